@@ -68,15 +68,15 @@ public sealed class AudioSource : Component
         foreach (var s in oneShots) s.SetVolume(Effective);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Host.Audio.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Stop();
         Host.Audio.Remove(this);

@@ -44,15 +44,19 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && node is { ActiveInHierarchy: true };
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update(float deltaTime) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update(float deltaTime) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The application lost (true) or regained (false) the player's attention.</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    internal void RunStart() => Start();
+    internal void RunUpdate(float deltaTime) => Update(deltaTime);
+    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time,
     /// under a name that CancelInvoke and IsInvoking know it by.</summary>

@@ -123,7 +123,7 @@ public sealed class GameHost
         if (paused == IsPaused) return;
         IsPaused = paused;
         foreach (var c in ActiveComponents())
-            Run(c, () => c.OnApplicationPause(paused));
+            Run(c, () => c.RunApplicationPause(paused));
         if (paused) Prefs.Save();
     }
 
@@ -193,7 +193,7 @@ public sealed class GameHost
             {
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                Run(c, c.Start);
+                Run(c, c.RunStart);
             }
         }
     }
@@ -213,7 +213,7 @@ public sealed class GameHost
                 continue;
             }
             // A component enabled this frame gets its Start first, on the next frame.
-            if (c.Started) Run(c, () => c.Update(dt));
+            if (c.Started) Run(c, () => c.RunUpdate(dt));
         }
         if (removed) updaters.RemoveAll(c => !c.InUpdateList);
     }
@@ -254,7 +254,7 @@ public sealed class GameHost
                 d.Draw(drawContext);
             }
         }
-        if (clips) drawContext.PushClip(RectF.Bounds(world, node.Size));
+        if (clips) drawContext.PushCanvasClip(RectF.Bounds(world, node.Size));
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], world, alpha);
         if (clips) drawContext.PopClip();

@@ -18,6 +18,23 @@ public sealed class InstanceRegistry
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in this game instance.");
 
+    /// <summary>
+    /// Makes a component the kept single instance of its kind: its node moves to the kept layer
+    /// and lives for the whole run. When a live one is already kept, as happens when the screen
+    /// that creates it is loaded again, the newcomer's node removes itself and false comes back.
+    /// </summary>
+    public bool Keep<T>(T component) where T : Component
+    {
+        if (Find<T>() is { } existing && !ReferenceEquals(existing, component))
+        {
+            component.Node.Destroy();
+            return false;
+        }
+        Set(component);
+        component.Host.Scenes.DontDestroyOnLoad(component.Node);
+        return true;
+    }
+
     /// <summary>Forgets the instance if it is the registered one.</summary>
     public void Clear<T>(T instance) where T : class
     {

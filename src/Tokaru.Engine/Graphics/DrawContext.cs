@@ -39,8 +39,11 @@ public sealed class DrawContext
         list.Add(new DrawCommand(DrawKind.Text, Matrix3x2.CreateTranslation(localTopLeft) * Transform, size, c, Text: line, FontSize: fontSize));
     }
 
-    internal void PushClip(RectF canvasRect) =>
+    /// <summary>Cuts what is drawn next to a rectangle of the node's frame, until PopClip.</summary>
+    public void PushClip(RectF local) => PushCanvasClip(RectF.Bounds(Matrix3x2.CreateTranslation(local.Position) * Transform, local.Size));
+
+    internal void PushCanvasClip(RectF canvasRect) =>
         list.Add(new DrawCommand(DrawKind.PushClip, Matrix3x2.Identity, canvasRect.Size, Color.White, Clip: canvasRect));
 
-    internal void PopClip() => list.Add(new DrawCommand(DrawKind.PopClip, Matrix3x2.Identity, Vector2.Zero, Color.White));
+    public void PopClip() => list.Add(new DrawCommand(DrawKind.PopClip, Matrix3x2.Identity, Vector2.Zero, Color.White));
 }
