@@ -1,1 +1,13 @@
-﻿Console.WriteLine("Hello, World!");
+using Tokaru.Bench;
+
+return args.FirstOrDefault() switch
+{
+    "frame" => FrameBenchmark.Run(args[1..]),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Tokaru.Bench frame [--nodes N] [--frames N] [--runs N]");
+    return 2;
+}

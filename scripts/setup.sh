@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Installs what Tokaru needs on Debian or Ubuntu beyond the .NET 10 SDK: fonts with Cyrillic for
+# the text, Mesa's software OpenGL for machines without a GPU driver, and, for the tests, Xvfb so
+# the real window can be started on a machine without a screen. Safe to run again.
+set -euo pipefail
+
+want=(fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri)
+if [[ "${1:-}" == "--test" ]]; then
+    want+=(xvfb xauth)
+fi
+
+missing=()
+for p in "${want[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if ((${#missing[@]} == 0)); then
+    exit 0
+fi
+
+as_root=()
+if [[ $(id -u) -ne 0 ]]; then
+    as_root=(sudo)
+fi
+echo "Installing: ${missing[*]}"
+"${as_root[@]}" apt-get update -qq
+DEBIAN_FRONTEND=noninteractive "${as_root[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}"
