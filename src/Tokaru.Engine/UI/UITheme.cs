@@ -1,3 +1,4 @@
+using Tokaru.Engine.Art;
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Graphics;
 
@@ -35,6 +36,27 @@ public sealed class UITheme
     public float SmallSize { get; init; } = 16;
 
     public AudioClip? Click { get; init; }
+
+    /// <summary>The game's own look, from its art library.</summary>
+    public static UITheme FromArt(ArtLibrary art, AudioClip? click = null) => new()
+    {
+        WhitePixel = art.WhitePixel,
+        Panel = art.Panel,
+        PanelInset = art.PanelInset,
+        ButtonPrimary = art.ButtonPrimary,
+        ButtonSecondary = art.ButtonSecondary,
+        ButtonDisabled = art.ButtonDisabled,
+        InputFrame = art.InputFieldFrame,
+        ToggleBox = art.ToggleBox,
+        ToggleCheck = art.ToggleCheck,
+        SliderTrack = art.SliderTrack,
+        SliderFill = art.SliderFill,
+        SliderKnob = art.SliderKnob,
+        DropdownArrow = art.DropdownArrow,
+        ScrollThumb = art.ScrollbarThumb,
+        Spinner = art.Spinner,
+        Click = click,
+    };
 
     /// <summary>The source UI sounds play from, so the sound switch and volume reach them.</summary>
     public AudioSource? UiAudio { get; set; }
