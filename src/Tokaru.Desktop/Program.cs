@@ -1,1 +1,21 @@
-﻿Console.WriteLine("Hello, World!");
+using Tokaru.Desktop;
+
+if (!DesktopOptions.TryParse(args, DataFolder.Default(), out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+if (!FontLocator.TryFind(options.Font, out var font, out var fontError))
+{
+    Console.Error.WriteLine(fontError);
+    return 1;
+}
+using var game = new TokaruGame(options, font);
+game.Run();
+return 0;

@@ -102,12 +102,12 @@ public sealed class Dropdown : Component, IPointerHandler, IDrawable
         var size = context.NodeSize;
         context.Sprite(theme.InputFrame, Interactable ? Color.White : new Color(200, 200, 200));
         var arrow = size.Y * 0.4f;
-        context.Sprite(theme.DropdownArrow, new RectF(size.X - arrow - 14, (size.Y - arrow) / 2, arrow, arrow), new Color(40, 50, 80));
+        context.Sprite(theme.DropdownArrow, new RectF(size.X - arrow - 14, (size.Y - arrow) / 2, arrow, arrow), theme.TextMuted);
         if (SelectedText is { } text)
         {
             var m = Host.Text.Measure(text, FontSize);
             context.PushClip(new RectF(12, 0, Math.Max(0, size.X - arrow - 36), size.Y));
-            context.TextLine(text, new Vector2(12, (size.Y - m.Y) / 2), FontSize, new Color(20, 28, 48), m);
+            context.TextLine(text, new Vector2(12, (size.Y - m.Y) / 2), FontSize, theme.TextLight, m);
             context.PopClip();
         }
     }

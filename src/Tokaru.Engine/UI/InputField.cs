@@ -36,8 +36,8 @@ public sealed class InputField : Component, IPointerHandler, IFocusable, IDrawab
 
     public string Placeholder { get; set; } = "";
     public float FontSize { get; set; } = 20;
-    public Color TextColor { get; set; } = new(20, 28, 48);
-    public Color PlaceholderColor { get; set; } = new(110, 120, 140);
+    public Color TextColor { get; set; } = Color.White;
+    public Color PlaceholderColor { get; set; } = new(150, 170, 205);
     public Sprite? Frame { get; set; }
     public bool Password { get; set; }
     public bool Interactable { get; set; } = true;

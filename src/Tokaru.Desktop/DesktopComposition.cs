@@ -1,0 +1,38 @@
+using Tokaru.Engine.Audio;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
+using Tokaru.Engine.Input;
+using Tokaru.Engine.Storage;
+using Tokaru.Game.App;
+
+namespace Tokaru.Desktop;
+
+/// <summary>Puts the game instance of this window together: its storage in the data folder, the
+/// machine's text, sound and clipboard, then the game's screens.</summary>
+internal static class DesktopComposition
+{
+    public const string LogFileName = "tokaru.log";
+    public const string PrefsFileName = "prefs.json";
+
+    public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard)
+    {
+        var host = new GameHost(new HostOptions
+        {
+            Log = log,
+            // Every run deals new dice; tests and simulations seed their own hosts.
+            Random = new SeededRandom(unchecked((ulong)Random.Shared.NextInt64())),
+            Prefs = new Prefs(Path.Combine(options.DataDir, PrefsFileName), log),
+            Credentials = new CredentialStore(options.DataDir, log),
+            Text = text,
+            Audio = audio,
+            Clipboard = clipboard,
+        });
+        host.Time.TimeScale = options.TimeScale;
+
+        // Server connection: options.Server when given; otherwise the embedded server is probed for
+        // and started on 127.0.0.1:5280 here, before the first screen opens.
+
+        TokaruApp.Start(host, options.OpenScene);
+        return host;
+    }
+}

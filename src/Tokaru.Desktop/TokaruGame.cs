@@ -1,0 +1,146 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Tokaru.Engine.Audio;
+using Tokaru.Engine.Core;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace Tokaru.Desktop;
+
+/// <summary>
+/// The window around one game instance. Each update hands the frame's real time and input to the
+/// game; each draw renders the game's draw list. Losing the window's focus or minimising it tells
+/// the game, but game time goes on: an online match does not wait for a player who looked away.
+/// </summary>
+internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
+{
+    // A frame held up longer than this (a dragged window, a debugger) is not caught up at once,
+    // so timers do not all fire in one lump.
+    private const double LongestFrameSeconds = 0.25;
+
+    private readonly DesktopOptions options;
+    private readonly ConsoleGameLog log;
+    private readonly FontSystem fonts = new();
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input;
+    private readonly IAudioOutput audio;
+    private readonly GameHost host;
+    private CanvasViewport viewport;
+    // Made in LoadContent, once MonoGame has created the graphics device.
+    private SceneRenderer renderer = null!;
+    private bool screenshotTaken;
+    private bool resizing;
+
+    public TokaruGame(DesktopOptions options, string fontPath)
+    {
+        this.options = options;
+        log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = (int)HostOptions.DefaultCanvasSize.X,
+            PreferredBackBufferHeight = (int)HostOptions.DefaultCanvasSize.Y,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        Window.Title = "Tokaru";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        // Real elapsed time drives the game, and an unfocused or minimised window keeps ticking at
+        // about a normal pace instead of sleeping through its timers.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.FromMilliseconds(8);
+
+        fonts.AddFont(File.ReadAllBytes(fontPath));
+        log.Write($"Font: {fontPath}");
+        input = new DesktopInput(Window);
+        audio = MonoGameAudioOutput.Create(log);
+        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
+
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Activated += (_, _) => host.SetApplicationPaused(false);
+        Deactivated += (_, _) => host.SetApplicationPaused(true);
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        FitCanvas();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var seconds = Math.Min(gameTime.ElapsedGameTime.TotalSeconds, LongestFrameSeconds);
+        host.Tick(seconds, input.Read(viewport));
+        input.Consumed();
+        if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || screenshotTaken))
+            Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var list = host.BuildDrawList();
+        if (options is { Screenshot: { } path, ScreenshotAfter: { } after } && !screenshotTaken && host.Time.Time >= after)
+        {
+            screenshotTaken = true;
+            try
+            {
+                ScreenshotWriter.Save(GraphicsDevice, () => renderer.Draw(list, viewport), path);
+                log.Write($"Screenshot saved: {Path.GetFullPath(path)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A screenshot is a by-product; the run goes on, and --exit-after still ends it.
+                log.Write($"Screenshot not saved: {Path.GetFullPath(path)}: {e.Message}");
+            }
+        }
+        renderer.Draw(list, viewport);
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        host.Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            // Missing when the graphics device never came up.
+            renderer?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            fonts.Dispose();
+            log.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    // The back buffer follows the window, so the canvas is drawn at the window's real resolution.
+    private void OnResized()
+    {
+        if (resizing) return;
+        resizing = true;
+        try
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0 &&
+                (bounds.Width != graphics.PreferredBackBufferWidth || bounds.Height != graphics.PreferredBackBufferHeight))
+            {
+                graphics.PreferredBackBufferWidth = bounds.Width;
+                graphics.PreferredBackBufferHeight = bounds.Height;
+                graphics.ApplyChanges();
+            }
+            FitCanvas();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void FitCanvas()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        viewport = CanvasViewport.Fit(host.CanvasSize, parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+}
