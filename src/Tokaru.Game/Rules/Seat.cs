@@ -1,0 +1,35 @@
+namespace Tokaru.Game.Rules;
+
+/// <summary>The rule state of one seat: its corner, its path, its pawns and its progress.</summary>
+public sealed class Seat
+{
+    public const int PawnCount = 4;
+
+    internal Seat(int index, int corner, ModeRules rules, IReadOnlyList<Square> path)
+    {
+        Index = index;
+        Corner = corner;
+        Rules = rules;
+        this.path = path;
+        Pawns = [.. Enumerable.Range(0, PawnCount).Select(i => new Pawn(this, i))];
+    }
+
+    /// <summary>Seat index: the position in the seat list every device orders the same way.</summary>
+    public int Index { get; }
+
+    /// <summary>Corner on this device's board, which fixes the path.</summary>
+    public int Corner { get; }
+
+    public ModeRules Rules { get; }
+
+    public IReadOnlyList<Square> path { get; }
+
+    public IReadOnlyList<Pawn> Pawns { get; }
+
+    /// <summary>The home lock is open: the seat has captured, or a frozen board opened it.</summary>
+    public bool canEnterHome { get; internal set; }
+
+    public int finishedPawns { get; internal set; }
+
+    public bool HasFinished => finishedPawns >= Rules.PawnsToFinish;
+}
