@@ -1,6 +1,9 @@
+using Tokaru.Server.Hosting;
+
 var builder = WebApplication.CreateBuilder(args);
+builder.Configuration.AddCommandLine(args, ServerComposition.SwitchMappings);
+builder.AddTokaruServer();
+
 var app = builder.Build();
-
-app.MapGet("/", () => "Hello World!");
-
-app.Run();
+app.MapTokaruServer();
+await app.RunAsync();

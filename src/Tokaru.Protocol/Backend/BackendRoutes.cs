@@ -1,0 +1,46 @@
+namespace Tokaru.Protocol.Backend;
+
+/// <summary>The HTTP routes of the backend, games service and news, relative to the server's address.</summary>
+public static class BackendRoutes
+{
+    public const string LoginWithCustomId = "/api/login/custom-id";
+    public const string LoginWithEmail = "/api/login/email";
+    public const string LoginWithSocial = "/api/login/social";
+    public const string Register = "/api/register";
+    public const string SendRecoveryEmail = "/api/account/recovery";
+    public const string LinkSocial = "/api/account/link-social";
+    public const string DisplayName = "/api/account/display-name";
+    /// <summary>GET /api/users/{accountId}/data?keys=a,b — any account's public record.</summary>
+    public const string UserDataTemplate = "/api/users/{accountId}/data";
+    /// <summary>POST — update the caller's own keys.</summary>
+    public const string OwnUserData = "/api/users/me/data";
+    public const string Friends = "/api/friends";
+    /// <summary>DELETE /api/friends/{accountId}.</summary>
+    public const string FriendTemplate = "/api/friends/{accountId}";
+    public const string RealtimeToken = "/api/realtime-token";
+
+    public const string Achievements = "/api/games/achievements";
+    /// <summary>POST /api/games/achievements/{achievementId}/unlock.</summary>
+    public const string UnlockAchievementTemplate = "/api/games/achievements/{achievementId}/unlock";
+    /// <summary>GET /api/games/leaderboards/{leaderboardId}?top=10.</summary>
+    public const string LeaderboardTemplate = "/api/games/leaderboards/{leaderboardId}";
+    /// <summary>POST /api/games/leaderboards/{leaderboardId}/scores.</summary>
+    public const string LeaderboardScoresTemplate = "/api/games/leaderboards/{leaderboardId}/scores";
+
+    /// <summary>The news record: GET for everyone, PUT with the operator key header.</summary>
+    public const string News = "/news/.json";
+    public const string OperatorKeyHeader = "X-Tokaru-Operator-Key";
+
+    /// <summary>The page a recovery e-mail links to.</summary>
+    public const string ResetPasswordPage = "/account/reset-password";
+
+    public const string Health = "/healthz";
+    public const string Metrics = "/metrics";
+    public const string OpenApi = "/openapi/v1.json";
+
+    public static string UserData(string accountId) => $"/api/users/{Uri.EscapeDataString(accountId)}/data";
+    public static string Friend(string accountId) => $"/api/friends/{Uri.EscapeDataString(accountId)}";
+    public static string UnlockAchievement(string id) => $"/api/games/achievements/{Uri.EscapeDataString(id)}/unlock";
+    public static string Leaderboard(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}";
+    public static string LeaderboardScores(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}/scores";
+}

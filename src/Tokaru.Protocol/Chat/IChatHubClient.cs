@@ -1,0 +1,10 @@
+namespace Tokaru.Protocol.Chat;
+
+/// <summary>What the chat hub sends to a client, under the names of these members.</summary>
+public interface IChatHubClient
+{
+    Task Connected(ChatConnected info);
+    Task PrivateMessage(PrivateMessage message);
+    Task ChannelMessage(ChannelMessage message);
+    Task StatusUpdate(StatusUpdate update);
+}

@@ -1,0 +1,79 @@
+namespace Tokaru.Protocol;
+
+/// <summary>
+/// Every refusal the server gives, on HTTP and on the hubs. The numbers are part of the wire
+/// format: never renumber, only append.
+/// </summary>
+public enum ErrorCode
+{
+    Success = 0,
+
+    // Generic input and transport.
+    InvalidRequest = 1000,
+    InvalidParams = 1001,
+    RequestTooLarge = 1002,
+    RateLimited = 1003,
+    NotAuthenticated = 1004,
+    InvalidToken = 1005,
+    Forbidden = 1006,
+    ServerFull = 1007,
+    InternalError = 1008,
+    NotFound = 1009,
+
+    // Accounts.
+    AccountNotFound = 1100,
+    InvalidEmailAddress = 1101,
+    InvalidPassword = 1102,
+    EmailAddressNotAvailable = 1103,
+    InvalidEmailOrPassword = 1104,
+    InvalidCustomId = 1105,
+    InvalidDisplayName = 1106,
+    RecoveryTokenInvalid = 1107,
+    SocialProviderNotConfigured = 1108,
+    InvalidSocialToken = 1109,
+    LinkedIdentityAlreadyClaimed = 1110,
+    AccountAlreadyLinked = 1111,
+
+    // User data.
+    InvalidKey = 1200,
+    ValueTooLong = 1201,
+    TooManyKeys = 1202,
+
+    // Friends.
+    FriendNotFound = 1300,
+    UsersAlreadyFriends = 1301,
+    CannotAddSelf = 1302,
+    TooManyFriends = 1303,
+
+    // Realtime service.
+    InvalidApplicationId = 1400,
+    InvalidGameVersion = 1401,
+    NotInLobby = 1402,
+    NotInRoom = 1403,
+    AlreadyInRoom = 1404,
+    GameDoesNotExist = 1405,
+    GameFull = 1406,
+    GameClosed = 1407,
+    GameIdAlreadyExists = 1408,
+    NoRandomMatchFound = 1409,
+    UserAlreadyInRoom = 1410,
+    InvalidRoomName = 1411,
+    InvalidProperties = 1412,
+    ReservedEventCode = 1413,
+    PayloadTooLarge = 1414,
+    InvalidMaxPlayers = 1415,
+
+    // Chat.
+    InvalidChannel = 1500,
+    TooManyChannels = 1501,
+    InvalidStatus = 1502,
+    MessageTooLong = 1503,
+    UserNotFound = 1504,
+    TooManySubscriptions = 1505,
+
+    // Games service and news.
+    InvalidAchievement = 1600,
+    InvalidLeaderboard = 1601,
+    NewsWriteDisabled = 1602,
+    InvalidOperatorKey = 1603,
+}

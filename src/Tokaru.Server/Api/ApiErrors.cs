@@ -1,0 +1,39 @@
+using Tokaru.Protocol;
+using Tokaru.Protocol.Backend;
+
+namespace Tokaru.Server.Api;
+
+/// <summary>Every refusal of the HTTP API goes out in one shape with a fitting status.</summary>
+internal static class ApiErrors
+{
+    public static IResult Result(ErrorCode code, string message, Dictionary<string, string[]>? details = null) =>
+        Results.Json(Body(code, message, details), statusCode: StatusFor(code));
+
+    public static IResult Invalid(ErrorCode code, string field, string problem) =>
+        Result(code, problem, new Dictionary<string, string[]> { [field] = [problem] });
+
+    public static Task Write(HttpContext context, ErrorCode code, string message)
+    {
+        context.Response.StatusCode = StatusFor(code);
+        return context.Response.WriteAsJsonAsync(Body(code, message, null));
+    }
+
+    public static ApiError Body(ErrorCode code, string message, Dictionary<string, string[]>? details) =>
+        new() { ErrorCode = (int)code, Error = code.ToString(), ErrorMessage = message, ErrorDetails = details };
+
+    public static int StatusFor(ErrorCode code) => code switch
+    {
+        ErrorCode.NotAuthenticated or ErrorCode.InvalidToken or ErrorCode.InvalidEmailOrPassword
+            or ErrorCode.InvalidSocialToken or ErrorCode.InvalidOperatorKey => StatusCodes.Status401Unauthorized,
+        ErrorCode.Forbidden or ErrorCode.InvalidApplicationId or ErrorCode.NewsWriteDisabled => StatusCodes.Status403Forbidden,
+        ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound => StatusCodes.Status404NotFound,
+        ErrorCode.EmailAddressNotAvailable or ErrorCode.UsersAlreadyFriends or ErrorCode.LinkedIdentityAlreadyClaimed
+            or ErrorCode.AccountAlreadyLinked => StatusCodes.Status409Conflict,
+        ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
+        ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
+        ErrorCode.InternalError => StatusCodes.Status500InternalServerError,
+        ErrorCode.SocialProviderNotConfigured => StatusCodes.Status501NotImplemented,
+        ErrorCode.ServerFull => StatusCodes.Status503ServiceUnavailable,
+        _ => StatusCodes.Status400BadRequest,
+    };
+}

@@ -1,0 +1,86 @@
+using System.Security.Claims;
+using Microsoft.Extensions.Options;
+using Tokaru.Protocol;
+using Tokaru.Protocol.Backend;
+using Tokaru.Protocol.Games;
+using Tokaru.Server.Auth;
+using Tokaru.Server.Hosting;
+using Tokaru.Server.Storage;
+
+namespace Tokaru.Server.Api;
+
+/// <summary>The games service: achievements and leaderboards of the caller.</summary>
+internal static class GamesEndpoints
+{
+    public static RouteGroupBuilder MapGamesEndpoints(this RouteGroupBuilder api)
+    {
+        var group = api.MapGroup("").RequireAuthorization(AuthSchemes.Session).RequireRateLimiting(RateLimitPolicies.Api);
+        group.MapGet(AccountEndpoints.Strip(BackendRoutes.Achievements), ListAchievements);
+        group.MapPost(AccountEndpoints.Strip(BackendRoutes.UnlockAchievementTemplate), Unlock);
+        group.MapPost(AccountEndpoints.Strip(BackendRoutes.LeaderboardScoresTemplate), ReportScore);
+        group.MapGet(AccountEndpoints.Strip(BackendRoutes.LeaderboardTemplate), Leaderboard);
+        return api;
+    }
+
+    private static async Task<IResult> ListAchievements(ClaimsPrincipal user, GamesStore games, CancellationToken ct) =>
+        Results.Ok(new AchievementsResult { Achievements = await games.AchievementsAsync(user.AccountId(), ct) });
+
+    private static async Task<IResult> Unlock(
+        string achievementId, ClaimsPrincipal user, GamesStore games, IOptions<TokaruSettings> settings, CancellationToken ct)
+    {
+        if (!IsKnown(achievementId, ProtocolLimits.MaxAchievementIdLength, settings.Value.Games.Achievements))
+        {
+            return ApiErrors.Invalid(ErrorCode.InvalidAchievement, "achievementId", "Unknown achievement.");
+        }
+        var fresh = await games.UnlockAsync(user.AccountId(), achievementId, ct);
+        return Results.Ok(new UnlockAchievementResult { AchievementId = achievementId, NewlyUnlocked = fresh });
+    }
+
+    private static async Task<IResult> ReportScore(
+        string leaderboardId, ReportScoreRequest request, ClaimsPrincipal user, GamesStore games, IOptions<TokaruSettings> settings, CancellationToken ct)
+    {
+        if (!IsKnown(leaderboardId, ProtocolLimits.MaxLeaderboardIdLength, settings.Value.Games.Leaderboards))
+        {
+            return ApiErrors.Invalid(ErrorCode.InvalidLeaderboard, "leaderboardId", "Unknown leaderboard.");
+        }
+        if (request.Score < 0)
+        {
+            return ApiErrors.Invalid(ErrorCode.InvalidParams, "score", "Scores are not negative.");
+        }
+        var best = await games.ReportScoreAsync(leaderboardId, user.AccountId(), request.Score, ct);
+        var standing = await games.StandingAsync(leaderboardId, user.AccountId(), ct);
+        return Results.Ok(new ReportScoreResult { BestScore = best, Rank = standing?.Rank ?? 0 });
+    }
+
+    private static async Task<IResult> Leaderboard(
+        string leaderboardId, int? top, ClaimsPrincipal user, GamesStore games, AccountStore accounts, IOptions<TokaruSettings> settings, CancellationToken ct)
+    {
+        if (!IsKnown(leaderboardId, ProtocolLimits.MaxLeaderboardIdLength, settings.Value.Games.Leaderboards))
+        {
+            return ApiErrors.Invalid(ErrorCode.InvalidLeaderboard, "leaderboardId", "Unknown leaderboard.");
+        }
+        var count = top ?? 10;
+        if (count is < 1 or > ProtocolLimits.MaxLeaderboardTop)
+        {
+            return ApiErrors.Invalid(ErrorCode.InvalidParams, "top", "Ask for 1 to 100 entries.");
+        }
+        var caller = user.AccountId();
+        var entries = await games.TopAsync(leaderboardId, count, ct);
+        var own = entries.Find(e => e.AccountId == caller);
+        if (own is null && await games.StandingAsync(leaderboardId, caller, ct) is { } standing)
+        {
+            var names = await accounts.DisplayNamesAsync([caller], ct);
+            own = new LeaderboardEntry
+            {
+                Rank = standing.Rank,
+                AccountId = caller,
+                DisplayName = names.GetValueOrDefault(caller),
+                Score = standing.Score,
+            };
+        }
+        return Results.Ok(new LeaderboardResult { LeaderboardId = leaderboardId, Top = entries, Own = own });
+    }
+
+    private static bool IsKnown(string id, int maxLength, List<string> known) =>
+        InputRules.IsIdentifier(id, maxLength) && (known.Count == 0 || known.Contains(id, StringComparer.Ordinal));
+}

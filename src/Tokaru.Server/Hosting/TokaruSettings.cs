@@ -1,0 +1,94 @@
+namespace Tokaru.Server.Hosting;
+
+/// <summary>The server's settings, bound from the "Tokaru" section (environment: Tokaru__Section__Key).</summary>
+public sealed class TokaruSettings
+{
+    public const string SectionName = "Tokaru";
+
+    /// <summary>Where the SQLite file, the outbox and other local files live. Empty: "data" beside the process.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    public StorageSettings Storage { get; set; } = new();
+    public RealtimeSettings Realtime { get; set; } = new();
+    public AccountSettings Accounts { get; set; } = new();
+    public SmtpSettings Smtp { get; set; } = new();
+    public NewsSettings News { get; set; } = new();
+    public GamesSettings Games { get; set; } = new();
+    public OrleansSettings Orleans { get; set; } = new();
+    public LimitSettings Limits { get; set; } = new();
+}
+
+public sealed class StorageSettings
+{
+    /// <summary>When set, accounts and records live in PostgreSQL instead of the SQLite file.</summary>
+    public string PostgresConnectionString { get; set; } = "";
+    public string SqliteFileName { get; set; } = "tokaru.db";
+}
+
+public sealed class RealtimeSettings
+{
+    /// <summary>
+    /// Base64 key (at least 32 bytes) that signs realtime tokens. Empty: a random key per process,
+    /// which is right for one embedded server and wrong for a cluster.
+    /// </summary>
+    public string TokenSecret { get; set; } = "";
+    /// <summary>When set, a token is only issued for this application id.</summary>
+    public string ApplicationId { get; set; } = "";
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromHours(24);
+}
+
+public sealed class AccountSettings
+{
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
+    public TimeSpan RecoveryLinkLifetime { get; set; } = TimeSpan.FromHours(1);
+    /// <summary>Coins the server credits the first time a social identity is linked to an account.</summary>
+    public int SocialLinkBonus { get; set; } = 15000;
+    /// <summary>Address used in recovery links. Empty: the server's own first bound address.</summary>
+    public string PublicBaseUrl { get; set; } = "";
+    /// <summary>The record key the link bonus is added to.</summary>
+    public string CoinsKey { get; set; } = "Coins";
+}
+
+public sealed class SmtpSettings
+{
+    /// <summary>Empty: recovery e-mails are written to the outbox folder of the data directory.</summary>
+    public string Host { get; set; } = "";
+    public int Port { get; set; } = 587;
+    public bool EnableSsl { get; set; } = true;
+    public string UserName { get; set; } = "";
+    public string Password { get; set; } = "";
+    public string From { get; set; } = "no-reply@tokaru.invalid";
+}
+
+public sealed class NewsSettings
+{
+    /// <summary>The key a PUT of the news record must carry. Empty: writing news is switched off.</summary>
+    public string OperatorKey { get; set; } = "";
+}
+
+public sealed class GamesSettings
+{
+    /// <summary>Known achievement ids; empty accepts any well-formed id.</summary>
+    public List<string> Achievements { get; set; } = [];
+    /// <summary>Known leaderboard ids; empty accepts any well-formed id.</summary>
+    public List<string> Leaderboards { get; set; } = [];
+}
+
+public sealed class OrleansSettings
+{
+    /// <summary>0: a free port is chosen at start; fixed defaults would collide between servers.</summary>
+    public int SiloPort { get; set; }
+    public int GatewayPort { get; set; }
+    public string ClusterId { get; set; } = "tokaru";
+    public string ServiceId { get; set; } = "tokaru";
+}
+
+public sealed class LimitSettings
+{
+    /// <summary>Hub connections the server holds at once; 0 sizes it from the process's open-file limit.</summary>
+    public int MaxConnections { get; set; }
+    /// <summary>Login, registration and recovery attempts per client address and minute.</summary>
+    public int AccountRequestsPerMinute { get; set; } = 60;
+    /// <summary>Other backend requests per account and minute.</summary>
+    public int ApiRequestsPerMinute { get; set; } = 600;
+}

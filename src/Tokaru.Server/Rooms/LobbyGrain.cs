@@ -1,0 +1,74 @@
+namespace Tokaru.Server.Rooms;
+
+/// <summary>
+/// The room list of one game version. Rooms report every change here; random joins pick the
+/// oldest fitting room so the player who has waited longest gets company first.
+/// </summary>
+internal sealed class LobbyGrain : Grain, ILobbyGrain
+{
+    private sealed class Entry(LobbyRoom room, long order)
+    {
+        public LobbyRoom Room { get; set; } = room;
+        public long Order { get; } = order;
+        /// <summary>Seats handed out to random joiners the room has not confirmed yet.</summary>
+        public int Pending { get; set; }
+    }
+
+    private readonly Dictionary<string, Entry> _rooms = new(StringComparer.Ordinal);
+    private long _order;
+
+    public Task Publish(LobbyRoom room)
+    {
+        if (_rooms.TryGetValue(room.Name, out var entry))
+        {
+            entry.Room = room;
+            entry.Pending = 0;
+        }
+        else
+        {
+            _rooms[room.Name] = new Entry(room, _order++);
+        }
+        return Task.CompletedTask;
+    }
+
+    public Task Remove(string roomName)
+    {
+        _rooms.Remove(roomName);
+        return Task.CompletedTask;
+    }
+
+    public Task<string?> FindRandom(Dictionary<string, GrainValue> expected, int maxPlayers, string[] exclude)
+    {
+        Entry? best = null;
+        foreach (var entry in _rooms.Values)
+        {
+            var room = entry.Room;
+            if (!room.IsOpen || !room.IsVisible
+                || (room.MaxPlayers > 0 && room.PlayerCount + entry.Pending >= room.MaxPlayers)
+                || (maxPlayers != 0 && room.MaxPlayers != maxPlayers)
+                || exclude.Contains(room.Name, StringComparer.Ordinal)
+                || !expected.All(e => room.Listed.TryGetValue(e.Key, out var value) && value == e.Value))
+            {
+                continue;
+            }
+            if (best is null || entry.Order < best.Order)
+            {
+                best = entry;
+            }
+        }
+        if (best is null)
+        {
+            return Task.FromResult<string?>(null);
+        }
+        best.Pending++;
+        return Task.FromResult<string?>(best.Room.Name);
+    }
+
+    public Task<LobbyRoom[]> List(string? nameFilter, int max) =>
+        Task.FromResult(_rooms.Values
+            .Where(e => e.Room.IsVisible && (nameFilter is null || e.Room.Name == nameFilter))
+            .OrderBy(e => e.Order)
+            .Take(max)
+            .Select(e => e.Room)
+            .ToArray());
+}

@@ -1,0 +1,75 @@
+namespace Tokaru.Server.Storage;
+
+/// <summary>
+/// The schema, as an append-only list. A released step is never edited: a change is a new step.
+/// Times are Unix milliseconds in BIGINT columns so both stores read them the same way.
+/// </summary>
+internal static class SchemaMigrations
+{
+    public static IReadOnlyList<(int Version, string Sql)> All { get; } =
+    [
+        (1, """
+            CREATE TABLE accounts (
+                account_id TEXT PRIMARY KEY,
+                custom_id TEXT UNIQUE,
+                email TEXT UNIQUE,
+                password_hash TEXT,
+                display_name TEXT,
+                created_at BIGINT NOT NULL
+            );
+            CREATE TABLE social_identities (
+                provider TEXT NOT NULL,
+                subject TEXT NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                linked_at BIGINT NOT NULL,
+                bonus_paid INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (provider, subject),
+                UNIQUE (account_id, provider)
+            );
+            CREATE TABLE sessions (
+                token_hash TEXT PRIMARY KEY,
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                expires_at BIGINT NOT NULL
+            );
+            CREATE INDEX ix_sessions_account ON sessions (account_id);
+            CREATE TABLE recovery_tokens (
+                token_hash TEXT PRIMARY KEY,
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                expires_at BIGINT NOT NULL
+            );
+            CREATE TABLE user_data (
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                data_key TEXT NOT NULL,
+                data_value TEXT NOT NULL,
+                is_public INTEGER NOT NULL,
+                updated_at BIGINT NOT NULL,
+                PRIMARY KEY (account_id, data_key)
+            );
+            CREATE TABLE friends (
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                friend_id TEXT NOT NULL REFERENCES accounts (account_id),
+                created_at BIGINT NOT NULL,
+                PRIMARY KEY (account_id, friend_id)
+            );
+            CREATE TABLE achievements (
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                achievement_id TEXT NOT NULL,
+                unlocked_at BIGINT NOT NULL,
+                PRIMARY KEY (account_id, achievement_id)
+            );
+            CREATE TABLE scores (
+                leaderboard_id TEXT NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                score BIGINT NOT NULL,
+                updated_at BIGINT NOT NULL,
+                PRIMARY KEY (leaderboard_id, account_id)
+            );
+            CREATE INDEX ix_scores_board ON scores (leaderboard_id, score);
+            CREATE TABLE news (
+                news_id INTEGER PRIMARY KEY,
+                body TEXT NOT NULL,
+                updated_at BIGINT NOT NULL
+            );
+            """),
+    ];
+}

@@ -1,0 +1,35 @@
+namespace Tokaru.Server.Storage;
+
+/// <summary>
+/// The few places where SQLite and PostgreSQL need different SQL; everything else is shared text.
+/// </summary>
+internal sealed class SqlDialect
+{
+    private SqlDialect(string name, string forUpdate, string migrationLock)
+    {
+        Name = name;
+        ForUpdate = forUpdate;
+        MigrationLock = migrationLock;
+    }
+
+    public static SqlDialect Sqlite { get; } = new("sqlite", "", "");
+
+    // Several servers may start at once against one database; the advisory lock lets one migrate.
+    public static SqlDialect Postgres { get; } = new("postgres", " FOR UPDATE", "SELECT pg_advisory_xact_lock(727275);");
+
+    public string Name { get; }
+
+    /// <summary>Row lock for read-modify-write; SQLite's immediate transactions already serialise writers.</summary>
+    public string ForUpdate { get; }
+
+    public string MigrationLock { get; }
+
+    public bool IsPostgres => ReferenceEquals(this, Postgres);
+
+    /// <summary>
+    /// "column is one of the list parameter": Dapper expands a list into one parameter per item
+    /// for SQLite, but hands PostgreSQL a single array, which IN cannot take.
+    /// </summary>
+    public string InList(string column, string parameter) =>
+        IsPostgres ? $"{column} = ANY(@{parameter})" : $"{column} IN @{parameter}";
+}

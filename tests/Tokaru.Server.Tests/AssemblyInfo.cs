@@ -1,0 +1,4 @@
+using Tokaru.Server.Tests.Support;
+
+[assembly: AssemblyFixture(typeof(SqliteServer))]
+[assembly: AssemblyFixture(typeof(PostgresServer))]
