@@ -29,9 +29,6 @@ internal static class DesktopComposition
         });
         host.Time.TimeScale = options.TimeScale;
 
-        // Server connection: options.Server when given; otherwise the embedded server is probed for
-        // and started on 127.0.0.1:5280 here, before the first screen opens.
-
         TokaruApp.Start(host, options.OpenScene);
         return host;
     }

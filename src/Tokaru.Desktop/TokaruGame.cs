@@ -24,6 +24,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput input;
     private readonly IAudioOutput audio;
     private readonly GameHost host;
+    private readonly ServerLink server;
     private CanvasViewport viewport;
     // Made in LoadContent, once MonoGame has created the graphics device.
     private SceneRenderer renderer = null!;
@@ -53,6 +54,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         input = new DesktopInput(Window);
         audio = MonoGameAudioOutput.Create(log);
         host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
+        server = ServerLink.Connect(options.Server, options.DataDir, host, log);
 
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => host.SetApplicationPaused(false);
@@ -99,6 +101,8 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         host.Shutdown();
+        // The embedded server stops with the window; a window that only used another's leaves it be.
+        server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
         base.OnExiting(sender, args);
     }
 
