@@ -30,7 +30,8 @@ internal static class FrameBenchmark
         for (var run = 0; run < runs; run++)
         {
             var (host, count) = BuildScene(nodes);
-            var input = new InputFrame { Pointer = new Vector2(640, 400) };
+            // The pointer rests where nothing catches it, so every frame's hit test walks the whole tree.
+            var input = new InputFrame { Pointer = new Vector2(1278, 798) };
             // Warm-up: tiered compilation and the first layouts settle before anything is timed.
             for (var i = 0; i < 120; i++)
             {
