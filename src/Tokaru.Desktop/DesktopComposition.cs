@@ -29,7 +29,7 @@ internal static class DesktopComposition
         });
         host.Time.TimeScale = options.TimeScale;
 
-        TokaruApp.Start(host, options.OpenScene);
+        TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;
     }
 }

@@ -27,7 +27,7 @@ internal sealed record DesktopOptions
     public double? ExitAfter { get; init; }
 
     public string? OpenScene { get; init; }
-    public string? Autoplay { get; init; }
+    public AutoplayPlan? Autoplay { get; init; }
     public string? Font { get; init; }
     public bool Help { get; init; }
 
@@ -109,7 +109,8 @@ internal sealed record DesktopOptions
                 o = o with { OpenScene = value };
                 return null;
             case "--autoplay":
-                o = o with { Autoplay = value };
+                if (!AutoplayPlan.TryParse(value, out var plan, out var planError)) return planError;
+                o = o with { Autoplay = plan };
                 return null;
             case "--font":
                 o = o with { Font = value };

@@ -2,6 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Core;
+using Tokaru.Game.App;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Tokaru.Desktop;
@@ -74,6 +75,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         input.Consumed();
         if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || screenshotTaken))
             Exit();
+        if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) Exit();
         base.Update(gameTime);
     }
 

@@ -26,6 +26,8 @@ public sealed class DesktopOptionsTests
         { ["--server", "localhost:5280"], "--server" },
         { ["--server", "ftp://127.0.0.1"], "--server" },
         { ["--open", "Lobby"], "no scene named 'Lobby'" },
+        { ["--autoplay", "offline:5"], "--autoplay: 'offline:5'" },
+        { ["--autoplay", "chess"], "--autoplay: 'chess'" },
     };
 
     [Theory]
@@ -68,7 +70,7 @@ public sealed class DesktopOptionsTests
             string[] args =
             [
                 "--data-dir", "d", "--server", "http://127.0.0.1:5999", "--time-scale", "2.5", "--screenshot", "s.png",
-                "--screenshot-after", "0.5", "--exit-after", "1.5", "--open", "game", "--autoplay", "random:Quick:TwoPlayer:500",
+                "--screenshot-after", "0.5", "--exit-after", "1.5", "--open", "game", "--autoplay", "offline:3",
                 "--font", "f.ttf",
             ];
             Assert.True(DesktopOptions.TryParse(args, DefaultDir, out var o, out var error), error);
@@ -76,7 +78,7 @@ public sealed class DesktopOptionsTests
                 new DesktopOptions
                 {
                     DataDir = "d", Server = new Uri("http://127.0.0.1:5999"), TimeScale = 2.5f, Screenshot = "s.png",
-                    ScreenshotAfter = 0.5, ExitAfter = 1.5, OpenScene = "game", Autoplay = "random:Quick:TwoPlayer:500", Font = "f.ttf",
+                    ScreenshotAfter = 0.5, ExitAfter = 1.5, OpenScene = "game", Autoplay = new Tokaru.Game.App.AutoplayPlan("offline", 3), Font = "f.ttf",
                 },
                 o);
         }

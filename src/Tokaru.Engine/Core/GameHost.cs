@@ -11,7 +11,7 @@ namespace Tokaru.Engine.Core;
 /// <summary>
 /// One game instance: its scene graph, clocks, scheduler, tweens, input, audio, storage and single
 /// instances. A frame drains the dispatcher, routes input, starts and updates components, fires
-/// due calls and coroutines, steps tweens, then runs a screen load that was asked for.
+/// due calls, steps tweens, resumes coroutines, then runs a screen load that was asked for.
 /// </summary>
 public sealed class GameHost
 {
@@ -93,8 +93,9 @@ public sealed class GameHost
             StartPending();
             UpdateComponents();
             Scheduler.RunDueCalls();
-            Scheduler.RunCoroutines();
             Guard(Tweens.Step);
+            // After the tweens, so a coroutine waiting for one goes on in the frame it ends in.
+            Scheduler.RunCoroutines();
             SavePrefsNowAndThen();
         }
         finally

@@ -8,9 +8,11 @@ namespace Tokaru.Engine.Core;
 /// </summary>
 public sealed class Scheduler
 {
-    // Times that land within a nanosecond of a deadline count as reaching it, so a host that jumps
-    // the clock straight to a deadline always fires it despite rounding.
-    private const double Tolerance = 1e-9;
+    /// <summary>
+    /// Times within this many seconds of a deadline count as reaching it, so a host that jumps the
+    /// clock straight to a deadline always fires it despite rounding (time scales multiply and divide).
+    /// </summary>
+    public const double Tolerance = 1e-7;
 
     private readonly GameHost host;
     private readonly PriorityQueue<ScheduledCall, (double, long)> gameCalls = new();

@@ -13,6 +13,9 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Frames run without moving the clock before a plain frame is taken instead.</summary>
+    private const int MaxFramesAtOneMoment = 1000;
+
     private readonly InputFrame input = new();
 
     public HeadlessHost(HostOptions? options = null)
@@ -57,12 +60,16 @@ public sealed class HeadlessHost
     public bool RunUntil(Func<bool> condition, double maxSeconds, double maxStep = double.PositiveInfinity)
     {
         var end = Game.Time.RealTime + maxSeconds;
+        var stalled = 0;
         while (!condition())
         {
             var left = end - Game.Time.RealTime;
             if (left <= 0) return false;
             var due = Game.SecondsToNextDue();
             var dt = double.IsPositiveInfinity(due) ? FrameSeconds : due;
+            // Something that keeps saying "due now" without being done must not hold the clock still.
+            stalled = dt > 0 ? 0 : stalled + 1;
+            if (stalled > MaxFramesAtOneMoment) dt = FrameSeconds;
             Tick(Math.Min(Math.Min(dt, maxStep), left));
         }
         return true;

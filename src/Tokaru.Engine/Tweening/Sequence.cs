@@ -33,7 +33,7 @@ public sealed class Sequence : Tween
     {
         foreach (var (at, tween) in items)
             if (seconds >= at) tween.Seek(seconds - at);
-        while (nextCallback < callbacks.Count && callbacks[nextCallback].At <= seconds)
+        while (nextCallback < callbacks.Count && callbacks[nextCallback].At <= seconds + Core.Scheduler.Tolerance)
             callbacks[nextCallback++].Action();
     }
 }

@@ -74,7 +74,7 @@ public abstract class Tween
             HasBegun = true;
             Begin();
         }
-        if (t >= Duration)
+        if (t >= Duration - Core.Scheduler.Tolerance)
         {
             Finish();
             IsComplete = true;

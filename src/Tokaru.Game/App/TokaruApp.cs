@@ -2,7 +2,9 @@ using Tokaru.Engine.Art;
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Audio.Synth;
 using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Offline;
 
 namespace Tokaru.Game.App;
 
@@ -16,10 +18,11 @@ public static class TokaruApp
 
     public static readonly IReadOnlyList<string> SceneNames = [LoginSplash, MenuScene, GameScene, OfflineScene];
 
-    /// <summary>Registers the screens and loads <paramref name="openScene"/>, or the splash.</summary>
-    public static void Start(GameHost host, string? openScene = null)
+    /// <summary>Registers the screens and loads <paramref name="openScene"/>, or the splash; with a
+    /// plan, the game plays by itself and asks to close when done.</summary>
+    public static void Start(GameHost host, string? openScene = null, AutoplayPlan? autoplay = null)
     {
-        var first = openScene ?? LoginSplash;
+        var first = autoplay is { Kind: AutoplayPlan.Offline } ? OfflineScene : openScene ?? LoginSplash;
         if (!SceneNames.Contains(first))
             throw new ArgumentException($"No scene named '{first}'. Scenes: {string.Join(", ", SceneNames)}.", nameof(openScene));
 
@@ -30,10 +33,23 @@ public static class TokaruApp
         var theme = UITheme.FromArt(art, sounds.Click);
         host.Instances.Set(theme);
         theme.UiAudio = host.KeptRoot.AddChild("UiAudio").AddComponent<AudioSource>();
+        host.Instances.Set(new AppLifetime { NormalTimeScale = host.Time.TimeScale > 0 ? host.Time.TimeScale : 1f });
+        var offline = new OfflineSetup();
+        host.Instances.Set(offline);
+        if (autoplay is { Kind: AutoplayPlan.Offline })
+        {
+            offline.playerMode = autoplay.Seats.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            host.Instances.Set(autoplay);
+        }
 
         host.Scenes.Register(LoginSplash, SplashGallery.Build);
-        foreach (var name in new[] { MenuScene, GameScene, OfflineScene })
-            host.Scenes.Register(name, root => PlaceholderScreen.Build(root, name));
+        host.Scenes.Register(MenuScene, root =>
+        {
+            PlaceholderScreen.Build(root, MenuScene);
+            Main.Build(root, new RectF(440, 520, 400, 230));
+        });
+        host.Scenes.Register(GameScene, root => PlaceholderScreen.Build(root, GameScene));
+        host.Scenes.Register(OfflineScene, OfflineScreen.Build);
         host.Scenes.LoadScene(first);
     }
 }

@@ -91,6 +91,22 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_coroutine_waiting_for_a_tween_goes_on_in_the_frame_the_tween_ends()
+    {
+        var node = host.Game.CreateNode("n");
+        var probe = node.AddComponent<Probe>();
+        double? resumedAt = null;
+        System.Collections.IEnumerator Walk()
+        {
+            yield return node.MoveTo(new Vector2(5, 0), 0.5f);
+            resumedAt = host.Game.Time.Time;
+        }
+        probe.StartCoroutine(Walk());
+        Assert.True(host.StepToNextDue());
+        Assert.Equal(0.5, resumedAt!.Value, 6);
+    }
+
+    [Fact]
     public void Animator_plays_named_clips_and_a_new_trigger_replaces_the_running_one()
     {
         var node = host.Game.CreateNode("dice");
