@@ -1,0 +1,4 @@
+namespace Tokaru.Net.Backend;
+
+/// <summary>A successful login or registration as the game sees it; the session stays inside the client.</summary>
+public sealed record BackendLogin(string AccountId, bool NewlyCreated);

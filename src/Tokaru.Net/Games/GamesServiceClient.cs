@@ -1,0 +1,69 @@
+using Tokaru.Game.Platform;
+using Tokaru.Net.Backend;
+using Tokaru.Protocol.Backend;
+using Tokaru.Protocol.Games;
+
+namespace Tokaru.Net.Games;
+
+/// <summary>
+/// The games service on the game's own server: achievements and leaderboards of the account the
+/// backend client is logged in as. Its sign-in is that login. Callbacks run on the main loop.
+/// </summary>
+public sealed class GamesServiceClient(TokaruConnection connection, BackendClient backend) : IGamesService
+{
+    /// <summary>The server keeps only unlocks, so any report below full progress waits for the one that completes it.</summary>
+    private const double FullProgress = 100.0;
+
+    public bool IsAuthenticated => backend.IsLoggedIn;
+
+    public void Authenticate(Action<bool> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        var signedIn = backend.IsLoggedIn;
+        connection.Post(() => onResult(signedIn));
+    }
+
+    /// <summary>Fire and forget, as the game uses it; a refusal is only logged.</summary>
+    public void ReportProgress(string achievementId, double progress)
+    {
+        ArgumentNullException.ThrowIfNull(achievementId);
+        if (progress < FullProgress)
+        {
+            return;
+        }
+        backend.Authorized(ticket => backend.Api.SendAsync<UnlockAchievementResult>(HttpMethod.Post, BackendRoutes.UnlockAchievement(achievementId), null, ticket),
+            _ => { }, error => Log("Achievement unlock failed: " + error));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(leaderboardId);
+        ArgumentNullException.ThrowIfNull(onDone);
+        backend.Authorized(ticket => backend.Api.SendAsync<ReportScoreResult>(HttpMethod.Post, BackendRoutes.LeaderboardScores(leaderboardId),
+            new ReportScoreRequest { Score = score }, ticket), _ => onDone(true), error =>
+        {
+            Log("Leaderboard score failed: " + error);
+            onDone(false);
+        });
+    }
+
+    /// <summary>The signed-in account's unlocked achievements.</summary>
+    public void GetAchievements(Action<IReadOnlyList<AchievementInfo>> onSuccess, Action<BackendError> onError) =>
+        backend.Authorized(async ticket =>
+        {
+            var result = await backend.Api.SendAsync<AchievementsResult>(HttpMethod.Get, BackendRoutes.Achievements, null, ticket);
+            IReadOnlyList<AchievementInfo> list = (result.Achievements ?? []).Where(a => a is not null).ToList();
+            return list;
+        }, onSuccess, onError);
+
+    /// <summary>The top of a leaderboard, with the caller's own entry when it has a score there.</summary>
+    public void GetLeaderboard(string leaderboardId, int top, Action<LeaderboardResult> onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(leaderboardId);
+        backend.Authorized(ticket => backend.Api.SendAsync<LeaderboardResult>(HttpMethod.Get,
+            BackendRoutes.Leaderboard(leaderboardId) + "?top=" + top.ToString(System.Globalization.CultureInfo.InvariantCulture), null, ticket),
+            onSuccess, onError);
+    }
+
+    private void Log(string line) => connection.Log.Write(line);
+}

@@ -1,0 +1,3 @@
+using Tokaru.Net.Tests.Support;
+
+[assembly: AssemblyFixture(typeof(SharedServer))]

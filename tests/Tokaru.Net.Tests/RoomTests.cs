@@ -1,0 +1,218 @@
+using System.Security.Cryptography;
+using Tokaru.Net.Rooms;
+using Tokaru.Net.Tests.Support;
+
+namespace Tokaru.Net.Tests;
+
+/// <summary>The room client against the real room service: meeting, private rooms, events, master switch, losses.</summary>
+public sealed class RoomTests(SharedServer server)
+{
+    private const string BotScript = "4,1,6;2.137,2.402";
+
+    private static Dictionary<string, RoomValue> Search(string key) => new() { ["m"] = key };
+
+    private static RoomOptions PublicRoom(string key, int seats) => new()
+    {
+        MaxPlayers = seats,
+        CustomProperties = new Dictionary<string, RoomValue> { ["m"] = key, ["bt"] = BotScript, ["fp"] = 1 },
+        LobbyProperties = ["m", "v"],
+    };
+
+    private static RoomOptions PrivateRoom(int bet) => new()
+    {
+        MaxPlayers = 4,
+        CustomProperties = new Dictionary<string, RoomValue> { ["pc"] = bet },
+        LobbyProperties = ["pc"],
+    };
+
+    private static string RoomCode() => string.Concat(Enumerable.Range(0, 8).Select(_ => RandomNumberGenerator.GetInt32(10)));
+
+    /// <summary>The creator's room with the joiners in it, each joiner announced to the creator.</summary>
+    private static string Gather(RoomPlayerDevice creator, params RoomPlayerDevice[] joiners)
+    {
+        var name = RoomCode();
+        Assert.True(creator.Rooms.CreateRoom(name, PrivateRoom(500)));
+        creator.UntilSeen("joined");
+        foreach (var joiner in joiners)
+        {
+            Assert.True(joiner.Rooms.JoinRoom(name));
+            joiner.UntilSeen("joined");
+            creator.UntilSeen("entered:" + joiner.AccountId);
+        }
+        return name;
+    }
+
+    [Fact]
+    public async Task A_random_search_meets_the_room_of_the_same_key_and_version_only()
+    {
+        var key = "Classic" + Guid.NewGuid().ToString("N")[..8] + "TwoPlayer500";
+        await using var creator = RoomPlayerDevice.InLobby(server.Address);
+        await using var joiner = RoomPlayerDevice.InLobby(server.Address);
+        await using var stranger = RoomPlayerDevice.InLobby(server.Address, gameVersion: "1.5");
+
+        Assert.True(creator.Rooms.JoinRandomRoom(Search(key)));
+        creator.UntilSeen("random-failed:NoRandomMatchFound");
+        Assert.True(creator.Rooms.CreateRoom(null, PublicRoom(key, 2)));
+        creator.UntilSeen("joined");
+        Assert.Equal(["master-server", "lobby", "random-failed:NoRandomMatchFound", "created", "joined"], creator.Seen.Lines);
+        var room = creator.Rooms.CurrentRoom!;
+        Assert.True(room.IsMasterClient);
+        Assert.False(creator.Rooms.IsInLobby);
+
+        // The lobby lists the room with its lobby-listed properties only: "m", not the bot script.
+        IReadOnlyList<RoomListing>? listed = null;
+        Assert.True(joiner.Rooms.GetRoomList(null, rooms => listed = rooms, e => Assert.Fail(e.ToString())));
+        joiner.Until(() => listed is not null, "the room list");
+        var entry = Assert.Single(listed!, r => r.Name == room.Name);
+        Assert.Equal((1, 2, true), (entry.PlayerCount, entry.MaxPlayers, entry.IsOpen));
+        Assert.Equal(new Dictionary<string, RoomValue> { ["m"] = key }, entry.Properties);
+
+        Assert.True(stranger.Rooms.JoinRandomRoom(Search(key)));
+        stranger.UntilSeen("random-failed:NoRandomMatchFound");
+        Assert.True(joiner.Rooms.JoinRandomRoom(Search(key.Replace("TwoPlayer", "FourPlayer", StringComparison.Ordinal))));
+        joiner.UntilSeen("random-failed:NoRandomMatchFound");
+
+        Assert.True(joiner.Rooms.JoinRandomRoom(Search(key)));
+        joiner.UntilSeen("joined");
+        var joined = joiner.Rooms.CurrentRoom!;
+        Assert.Equal(room.Name, joined.Name);
+        Assert.Equal(RoomValue.Of(BotScript), joined.CustomProperties["bt"]);
+        Assert.Equal(1, joined.CustomProperties["fp"].Number);
+        Assert.Equal([creator.AccountId], joined.OtherPlayers.Select(p => p.Nickname));
+        Assert.Equal(creator.AccountId, joined.MasterClient?.Nickname);
+        Assert.False(joined.IsMasterClient);
+
+        creator.UntilSeen("entered:" + joiner.AccountId);
+        Assert.Equal(2, room.PlayerCount);
+        Assert.Equal(joined.LocalPlayer, Assert.Single(room.OtherPlayers));
+    }
+
+    [Fact]
+    public async Task A_private_room_is_joined_by_its_name_and_follows_its_flags_and_properties()
+    {
+        await using var creator = RoomPlayerDevice.InLobby(server.Address);
+        await using var friend = RoomPlayerDevice.InLobby(server.Address);
+        await using var late = RoomPlayerDevice.InLobby(server.Address);
+        var code = Gather(creator, friend);
+        Assert.Equal(code, friend.Rooms.CurrentRoom!.Name);
+        Assert.Equal(500, friend.Rooms.CurrentRoom.CustomProperties["pc"].Number);
+
+        Assert.True(creator.Rooms.SetRoomProperties(new Dictionary<string, RoomValue> { ["pc"] = 1000, ["x"] = RoomValue.None }));
+        friend.UntilSeen("props:pc=1000,x=null");
+        Assert.Equal(new Dictionary<string, RoomValue> { ["pc"] = 1000 }, friend.Rooms.CurrentRoom.CustomProperties);
+
+        Assert.True(creator.Rooms.SetRoomFlags(isOpen: false, isVisible: false));
+        friend.Until(() => friend.Rooms.CurrentRoom is { IsOpen: false, IsVisible: false }, "the closed flags");
+
+        Assert.True(late.Rooms.JoinRoom(code));
+        late.UntilSeen("join-failed:GameClosed");
+        Assert.True(late.Rooms.CreateRoom(code, PrivateRoom(500)));
+        late.UntilSeen("create-failed:GameIdAlreadyExists");
+        var unused = code == "99999999" ? "99999998" : "99999999";
+        Assert.True(late.Rooms.JoinRoom(unused));
+        late.UntilSeen("join-failed:GameDoesNotExist");
+        Assert.Equal(RoomConnectionState.OnMaster, late.Rooms.State);
+        Assert.Null(late.Rooms.CurrentRoom);
+    }
+
+    [Fact]
+    public async Task Events_reach_the_other_players_in_the_order_raised_and_never_the_sender()
+    {
+        await using var sender = RoomPlayerDevice.InLobby(server.Address);
+        await using var second = RoomPlayerDevice.InLobby(server.Address);
+        await using var third = RoomPlayerDevice.InLobby(server.Address);
+        Gather(sender, second, third);
+
+        var expected = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            var code = (byte)(i % 2 == 0 ? 50 : 51);
+            var content = (i % 3) switch { 0 => RoomValue.None, 1 => RoomValue.Of(i), _ => RoomValue.Of("move " + i) };
+            Assert.True(sender.Rooms.RaiseEvent(code, content));
+            expected.Add($"event:{code}:{content}:{sender.AccountId}");
+        }
+        foreach (var receiver in new[] { second, third })
+        {
+            receiver.Until(() => receiver.Seen.Starting("event:").Count() >= expected.Count, "the sender's events");
+            Assert.Equal(expected, receiver.Seen.Starting("event:"));
+        }
+
+        // The second player answers; the sender then answers that. An echo of an event to its own
+        // sender would reach it before the next event that follows it on the server.
+        Assert.True(second.Rooms.RaiseEvent(172, RoomValue.None));
+        sender.UntilSeen($"event:172:null:{second.AccountId}");
+        Assert.True(sender.Rooms.RaiseEvent(179, RoomValue.None));
+        second.UntilSeen($"event:179:null:{sender.AccountId}");
+        third.UntilSeen($"event:179:null:{sender.AccountId}");
+        Assert.Equal([$"event:172:null:{second.AccountId}"], sender.Seen.Starting("event:"));
+        Assert.Equal([.. expected, $"event:179:null:{sender.AccountId}"], second.Seen.Starting("event:"));
+        Assert.Equal([.. expected, $"event:172:null:{second.AccountId}", $"event:179:null:{sender.AccountId}"], third.Seen.Starting("event:"));
+
+        Assert.True(sender.Rooms.RaiseEvent(200, RoomValue.None));
+        sender.UntilSeen("op-failed:RaiseEvent:ReservedEventCode");
+    }
+
+    [Fact]
+    public async Task The_master_leaving_by_disconnect_hands_over_and_a_leaver_is_back_on_the_master_server()
+    {
+        await using var master = RoomPlayerDevice.InLobby(server.Address);
+        await using var next = RoomPlayerDevice.InLobby(server.Address);
+        await using var last = RoomPlayerDevice.InLobby(server.Address);
+        var name = Gather(master, next, last);
+
+        master.Rooms.Disconnect();
+        Assert.Equal(RoomConnectionState.Disconnected, master.Rooms.State);
+        foreach (var stayer in new[] { next, last })
+        {
+            stayer.UntilSeen("switched:" + next.AccountId);
+            var tail = stayer.Seen.Lines.SkipWhile(l => l != "left:" + master.AccountId).ToList();
+            Assert.Equal(["left:" + master.AccountId, "switched:" + next.AccountId], tail);
+            Assert.Equal(next.AccountId, stayer.Rooms.CurrentRoom!.MasterClient?.Nickname);
+            Assert.Equal(2, stayer.Rooms.CurrentRoom.PlayerCount);
+        }
+        Assert.True(next.Rooms.CurrentRoom!.IsMasterClient);
+        Assert.DoesNotContain(master.Seen.Lines, l => l.StartsWith("disconnected:", StringComparison.Ordinal));
+
+        Assert.True(last.Rooms.LeaveRoom());
+        last.UntilSeen("master-server", times: 2);
+        Assert.Equal(["left-room", "master-server"], last.Seen.Lines.TakeLast(2));
+        Assert.Equal(RoomConnectionState.OnMaster, last.Rooms.State);
+        Assert.Null(last.Rooms.CurrentRoom);
+        next.UntilSeen("left:" + last.AccountId);
+
+        // Back on the master server the same client can enter a room again.
+        Assert.True(last.Rooms.JoinRoom(name));
+        next.UntilSeen("entered:" + last.AccountId);
+        Assert.Single(next.Seen.Starting("switched:"));
+    }
+
+    [Fact]
+    public async Task Losing_the_server_is_reported_once_and_leaves_the_client_disconnected()
+    {
+        await using var own = await TestServer.StartAsync();
+        await using var player = RoomPlayerDevice.InLobby(own.Address);
+        Gather(player);
+
+        await own.StopAsync();
+        player.Until(() => player.Seen.Starting("disconnected:").Any(), "the loss of the connection");
+        Assert.Equal(["disconnected:" + NetErrors.ConnectionLost], player.Seen.Starting("disconnected:"));
+        Assert.Equal(RoomConnectionState.Disconnected, player.Rooms.State);
+        Assert.Null(player.Rooms.CurrentRoom);
+        Assert.False(player.Rooms.RaiseEvent(50, RoomValue.None));
+    }
+
+    [Theory]
+    [InlineData("a token the server never gave out", "1.4", "InvalidToken")]
+    [InlineData("a game version the server refuses", "1.4 beta!", "InvalidGameVersion")]
+    public async Task A_refused_connection_is_reported_with_the_reason(string refusal, string gameVersion, string code)
+    {
+        await using var device = new GameInstance(server.Address, gameVersion);
+        var seen = new RoomRecorder(device.Rooms);
+        device.LoginAsGuest();
+        var token = refusal.Contains("token", StringComparison.Ordinal) ? "not-a-token" : device.RealtimeToken();
+        Assert.True(device.Rooms.Connect(token));
+        MainLoop.Until(() => seen.Lines.Count > 0, refusal, device);
+        Assert.Equal(["disconnected:" + code], seen.Lines);
+        Assert.Equal(RoomConnectionState.Disconnected, device.Rooms.State);
+    }
+}
