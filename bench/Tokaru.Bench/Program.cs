@@ -3,11 +3,13 @@ using Tokaru.Bench;
 return args.FirstOrDefault() switch
 {
     "frame" => FrameBenchmark.Run(args[1..]),
+    "simulate" => MatchSimulation.Run(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
     Console.Error.WriteLine("usage: Tokaru.Bench frame [--nodes N] [--frames N] [--runs N]");
+    Console.Error.WriteLine("       Tokaru.Bench simulate [--matches N] [--seed S]");
     return 2;
 }

@@ -20,12 +20,14 @@ public sealed class GameHost
     private readonly DrawList drawList = new();
     private readonly DrawContext drawContext;
     private readonly bool rethrow;
+    private readonly Action<Action> runPosted;
     private double lastPrefsSave = double.NegativeInfinity;
 
     public GameHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
         Log = options.Log;
+        runPosted = action => Run(null, action);
         Random = options.Random ?? new SeededRandom(0);
         Prefs = options.Prefs ?? new Prefs(null, Log);
         Credentials = options.Credentials ?? new CredentialStore(null, Log);
@@ -88,12 +90,12 @@ public sealed class GameHost
         try
         {
             Time.Advance(realSeconds);
-            Dispatcher.Drain(action => Run(null, action));
-            if (input is not null) Guard(() => Input.Process(input));
+            Dispatcher.Drain(runPosted);
+            if (input is not null) Run(null, static p => p.Input.Process(p.Frame), (Input, Frame: input));
             StartPending();
             UpdateComponents();
             Scheduler.RunDueCalls();
-            Guard(Tweens.Step);
+            Run(null, static tweens => tweens.Step(), Tweens);
             // After the tweens, so a coroutine waiting for one goes on in the frame it ends in.
             Scheduler.RunCoroutines();
             SavePrefsNowAndThen();
@@ -168,9 +170,27 @@ public sealed class GameHost
         }
         catch (Exception e) when (!rethrow)
         {
-            var where = component is null ? "a posted callback" : $"{component.GetType().Name} on '{component.Node.PathFromRoot}'";
-            Log.Write($"Error in {where}: {e}");
+            Report(component, e);
         }
+    }
+
+    // The frame loop calls in through this form with static callbacks, so a frame allocates nothing.
+    private void Run<T>(Component? component, Action<T> action, T argument)
+    {
+        try
+        {
+            action(argument);
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(component, e);
+        }
+    }
+
+    private void Report(Component? component, Exception e)
+    {
+        var where = component is null ? "a posted callback" : $"{component.GetType().Name} on '{component.Node.PathFromRoot}'";
+        Log.Write($"Error in {where}: {e}");
     }
 
     // Changed preferences reach the disk within a second, and a disk that refuses is not asked
@@ -181,8 +201,6 @@ public sealed class GameHost
         lastPrefsSave = Time.RealTime;
         Prefs.Save();
     }
-
-    private void Guard(Action action) => Run(null, action);
 
     private void StartPending()
     {
@@ -214,7 +232,7 @@ public sealed class GameHost
                 continue;
             }
             // A component enabled this frame gets its Start first, on the next frame.
-            if (c.Started) Run(c, () => c.RunUpdate(dt));
+            if (c.Started) Run(c, static p => p.C.RunUpdate(p.Dt), (C: c, Dt: dt));
         }
         if (removed) updaters.RemoveAll(c => !c.InUpdateList);
     }

@@ -68,8 +68,8 @@ public sealed class Scheduler
 
     internal void RunDueCalls()
     {
-        RunQueue(gameCalls, () => host.Time.Time);
-        RunQueue(realCalls, () => host.Time.RealTime);
+        RunQueue(gameCalls, realtime: false);
+        RunQueue(realCalls, realtime: true);
     }
 
     internal void RunCoroutines()
@@ -98,7 +98,7 @@ public sealed class Scheduler
         return (game, real);
     }
 
-    private void RunQueue(PriorityQueue<ScheduledCall, (double, long)> queue, Func<double> now)
+    private void RunQueue(PriorityQueue<ScheduledCall, (double, long)> queue, bool realtime)
     {
         while (queue.TryPeek(out var call, out _))
         {
@@ -107,7 +107,7 @@ public sealed class Scheduler
                 queue.Dequeue();
                 continue;
             }
-            if (!IsDue(now(), call.Due)) break;
+            if (!IsDue(realtime ? host.Time.RealTime : host.Time.Time, call.Due)) break;
             queue.Dequeue();
             if (call.Interval > 0)
             {

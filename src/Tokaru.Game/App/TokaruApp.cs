@@ -4,6 +4,8 @@ using Tokaru.Engine.Audio.Synth;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Match;
+using Tokaru.Game.Platform;
 using Tokaru.Game.Offline;
 
 namespace Tokaru.Game.App;
@@ -20,14 +22,15 @@ public static class TokaruApp
 
     /// <summary>Registers the screens and loads <paramref name="openScene"/>, or the splash; with a
     /// plan, the game plays by itself and asks to close when done.</summary>
-    public static void Start(GameHost host, string? openScene = null, AutoplayPlan? autoplay = null)
+    /// <param name="sounds">Sounds already made, for many game instances in one process to share.</param>
+    public static void Start(GameHost host, string? openScene = null, AutoplayPlan? autoplay = null, SoundLibrary? sounds = null)
     {
         var first = autoplay is { Kind: AutoplayPlan.Offline } ? OfflineScene : openScene ?? LoginSplash;
         if (!SceneNames.Contains(first))
             throw new ArgumentException($"No scene named '{first}'. Scenes: {string.Join(", ", SceneNames)}.", nameof(openScene));
 
         var art = new ArtLibrary();
-        var sounds = new SoundLibrary();
+        sounds ??= new SoundLibrary();
         host.Instances.Set(art);
         host.Instances.Set(sounds);
         var theme = UITheme.FromArt(art, sounds.Click);
@@ -48,7 +51,13 @@ public static class TokaruApp
             PlaceholderScreen.Build(root, MenuScene);
             Main.Build(root, new RectF(440, 520, 400, 230));
         });
-        host.Scenes.Register(GameScene, root => PlaceholderScreen.Build(root, GameScene));
+        host.Instances.Set<IShareService>(new LoggedShareService(host.Log));
+        host.Instances.Set<IPlayerInfoWindow>(new PlayerInfoDialog(host));
+        host.Scenes.Register(GameScene, root =>
+        {
+            LocalMatch.EnsureRoom(root.Host);
+            GameScreen.Build(root);
+        });
         host.Scenes.Register(OfflineScene, OfflineScreen.Build);
         host.Scenes.LoadScene(first);
     }

@@ -1,0 +1,223 @@
+using Tokaru.Engine.Audio;
+using Tokaru.Engine.Audio.Synth;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
+using Tokaru.Engine.Tweening;
+using Tokaru.Engine.UI;
+using Tokaru.Game.Achievements;
+using Tokaru.Game.Core;
+using Tokaru.Game.Platform;
+
+namespace Tokaru.Game.Match;
+
+/// <summary>
+/// One seat's dice: the local player's throws (with the paid undo), a bot's throws from the shared
+/// script, and a remote player's throws as announced. The throw is only evaluated once its face shows.
+/// </summary>
+public sealed class GameDiceController : Component
+{
+    public const string RollDiceAnimation = "RollDiceAnimation";
+
+    /// <summary>Seconds between the face showing and the evaluation: the window for an undo.</summary>
+    public const float UndoWindow = 1.5f;
+
+    public const int FirstUndoCost = 2;
+
+    private static readonly Dictionary<int, string> UndoAchievements = new()
+    {
+        [20] = GPGSIds.achievement_used_20_undo,
+        [200] = GPGSIds.achievement_used_200_undo,
+    };
+
+    private readonly Action giveLatencyInMove;
+    private readonly Action autoRoll;
+
+    public GameDiceController()
+    {
+        giveLatencyInMove = GiveLatencyInMove;
+        autoRoll = AutoRoll;
+    }
+
+    public bool isMyDice { get; set; }
+
+    /// <summary>The value of this dice's last throw.</summary>
+    public int steps { get; private set; }
+
+    public bool ReadyToRollDice { get; private set; }
+
+    /// <summary>Blue coins the next undo costs; it doubles after each undo.</summary>
+    public int bluecoinvar { get; private set; } = FirstUndoCost;
+
+    public IReadOnlyList<Sprite> diceValueSprites { get; set; } = [];
+    public Image diceValueObject { get; set; } = null!;
+    public Animator diceAnim { get; set; } = null!;
+    public DiceController2 diceController2 { get; set; } = null!;
+    public Node arrowObject { get; set; } = null!;
+    public Button button { get; set; } = null!;
+    public Node notInteractable { get; set; } = null!;
+    public Button? UndoButton { get; set; }
+    public Node? UndoNotInteratable { get; set; }
+    public Label? BlueCoinsvalue { get; set; }
+    public AudioSource Audio { get; set; } = null!;
+
+    public LudoGameController board { get; set; } = null!;
+    public GameGUIController gui { get; set; } = null!;
+
+    /// <summary>The seat this dice belongs to in the running match; none for a corner without a seat.</summary>
+    public PlayerObject? Seat { get; set; }
+
+    public bool IsRolling => diceAnim.IsPlaying;
+
+    /// <summary>Shared by every dice of the game instance, and kept from one match to the next.</summary>
+    public bool AllowUndo
+    {
+        get => SharedMatchFlags.Of(Host).AllowUndo;
+        set => SharedMatchFlags.Of(Host).AllowUndo = value;
+    }
+
+    private SharedMatchFlags Flags => SharedMatchFlags.Of(Host);
+
+    /// <summary>The local player throws: a fair draw, shown, then announced to the room.</summary>
+    public void RollDice()
+    {
+        if (!isMyDice) return;
+        if (UndoButton is not null) UndoButton.Interactable = true;
+        board.nextShotPossible = false;
+        gui.PauseTimers();
+        button.Interactable = false;
+        arrowObject.SetActive(false);
+        var value = Host.Random.Next(1, Rules.Dice.Faces + 1);
+        RollDiceStart(value);
+        Host.Instances.Get<IRoomService>().RaiseEvent(MatchEvents.DiceRoll, MatchEvents.Text(value, gui.myIndex));
+    }
+
+    /// <summary>Shows a throw of a known value: the sound, then the rolling animation.</summary>
+    public void RollDiceStart(int value)
+    {
+        Audio.PlayOneShot(Host.Instances.Get<SoundLibrary>().Dice);
+        steps = value;
+        board.steps = value;
+        board.ReportThrow(Seat!, value);
+        diceValueObject.Node.SetActive(false);
+        diceAnim.Node.SetActive(true);
+        diceAnim.SetTrigger(RollDiceAnimation).OnComplete(diceController2.AnimationEnded);
+    }
+
+    public void RollDiceBot(int value)
+    {
+        board.nextShotPossible = false;
+        gui.PauseTimers();
+        RollDiceStart(value);
+    }
+
+    /// <summary>The animation is over: the face shows, and the throw is evaluated where it is decided.</summary>
+    public void SetDiceValue()
+    {
+        diceValueObject.Sprite = diceValueSprites[steps - 1];
+        diceValueObject.Node.SetActive(true);
+        diceAnim.Node.SetActive(false);
+        gui.restartTimer();
+        if (isMyDice)
+            Invoke(nameof(GiveLatencyInMove), UndoWindow, giveLatencyInMove);
+        else if (GameManager.Of(Host).currentPlayer is { isBot: true })
+            board.HighlightPawnsToMove(gui.currentPlayerIndex, steps);
+    }
+
+    /// <summary>The undo window has closed: the throw stands.</summary>
+    public void GiveLatencyInMove()
+    {
+        if (UndoButton is not null) UndoButton.Interactable = false;
+        board.HighlightPawnsToMove(gui.currentPlayerIndex, steps);
+    }
+
+    /// <summary>
+    /// Pays blue coins to throw again; each undo of the match costs twice the one before. One undo
+    /// per throw, and only while the undo window is open.
+    /// </summary>
+    public bool undo()
+    {
+        var prefs = Host.Prefs;
+        var windowOpen = UndoButton is { Interactable: true };
+        if (!windowOpen || Progression.BlueCoins(prefs) - bluecoinvar < 1 || !Flags.YesItsMyTurn || !AllowUndo)
+            return false;
+        AllowUndo = false;
+        CancelInvoke(nameof(GiveLatencyInMove));
+        RollDice();
+        Progression.AddBlueCoins(prefs, -bluecoinvar);
+        bluecoinvar *= 2;
+        ShowUndoCost();
+        InfoGame.Of(Host)?.SetBlueCoinsText();
+        AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), "SK_NumOfUndo", UndoAchievements);
+        return true;
+    }
+
+    public void EnableShot()
+    {
+        if (Seat is { isBot: true })
+        {
+            DisableDiceShadow();
+            board.BotTurn(false);
+            return;
+        }
+        Host.Log.Write(Host.Prefs.GetInt(StaticStrings.VibrationsKey) == 0 ? "Vibrate" : "Vibrations OFF");
+        ReadyToRollDice = true;
+        gui.PlayMyTurnSound();
+        DisableDiceShadow();
+        button.Interactable = true;
+        arrowObject.SetActive(true);
+        RollIfAutoMove();
+    }
+
+    public void DisableShot()
+    {
+        ReadyToRollDice = false;
+        EnableDiceShadow();
+        button.Interactable = false;
+        arrowObject.SetActive(false);
+    }
+
+    public void EnableDiceShadow()
+    {
+        notInteractable.SetActive(true);
+        UndoNotInteratable?.SetActive(true);
+    }
+
+    public void DisableDiceShadow()
+    {
+        notInteractable.SetActive(false);
+        UndoNotInteratable?.SetActive(false);
+    }
+
+    public void Toggle_AutoMove(bool on)
+    {
+        Flags.isAutoMoveEnabled = on;
+        RollIfAutoMove();
+    }
+
+    public void ShowUndoCost()
+    {
+        if (BlueCoinsvalue is not null) BlueCoinsvalue.Text = MyPlayerData.Decimal(bluecoinvar);
+    }
+
+    /// <summary>The dice button: the player's own throw.</summary>
+    public void OnDicePressed()
+    {
+        if (!ReadyToRollDice) return;
+        ReadyToRollDice = false;
+        RollDice();
+    }
+
+    // With auto-move on the dice throws itself as soon as it may, on the next pass of the main
+    // loop, so a clock that jumps to the next due moment never skips it.
+    private void RollIfAutoMove()
+    {
+        if (isMyDice && Flags.isAutoMoveEnabled && ReadyToRollDice) Invoke(nameof(AutoRoll), 0, autoRoll);
+    }
+
+    private void AutoRoll()
+    {
+        if (Flags.isAutoMoveEnabled) OnDicePressed();
+    }
+
+    protected override void Start() => ShowUndoCost();
+}

@@ -1,0 +1,621 @@
+using Tokaru.Engine.Art;
+using Tokaru.Engine.Audio;
+using Tokaru.Engine.Audio.Synth;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
+using Tokaru.Engine.UI;
+using Tokaru.Game.Accounts;
+using Tokaru.Game.Achievements;
+using Tokaru.Game.Core;
+using Tokaru.Game.Platform;
+using Tokaru.Game.Rules;
+
+namespace Tokaru.Game.Match;
+
+/// <summary>
+/// Runs the online match screen: builds the seats in the order every device agrees on, takes the
+/// stake, waits until every seat is ready, passes the turn, times it, follows seats that leave or
+/// finish, pays this device's own player and ends the match with the results window.
+/// </summary>
+public sealed class GameGUIController : Component
+{
+    /// <summary>Seconds after which a match that has not given its first turn is given up, stake back.</summary>
+    public const float NoFirstTurnTimeout = 30f;
+
+    public const float ReadyPollSeconds = 0.1f;
+
+    /// <summary>Corner colours 0 to 3 for each draw of r.</summary>
+    private static readonly Color[][] ColourOrders =
+    [
+        [ArtLibrary.SeatColours[2], ArtLibrary.SeatColours[3], ArtLibrary.SeatColours[0], ArtLibrary.SeatColours[1]],
+        [ArtLibrary.SeatColours[1], ArtLibrary.SeatColours[2], ArtLibrary.SeatColours[3], ArtLibrary.SeatColours[0]],
+        [ArtLibrary.SeatColours[0], ArtLibrary.SeatColours[1], ArtLibrary.SeatColours[2], ArtLibrary.SeatColours[3]],
+        [ArtLibrary.SeatColours[3], ArtLibrary.SeatColours[0], ArtLibrary.SeatColours[1], ArtLibrary.SeatColours[2]],
+    ];
+
+    private static readonly Dictionary<MyGameType, (string Key, Dictionary<int, string> UnlockAt)> ClassicWins = new()
+    {
+        [MyGameType.TwoPlayer] = ("win_1v1_classic_mode_games", new()
+        {
+            [1] = GPGSIds.achievement_win_1v1_classic_mode_first_game,
+            [5] = GPGSIds.achievement_win_1v1_classic_mode_5_game,
+            [20] = GPGSIds.achievement_win_1v1_classic_mode_20_game,
+            [50] = GPGSIds.achievement_win_1v1_classic_mode_50_game,
+            [100] = GPGSIds.achievement_win_1v1_classic_mode_100_game,
+        }),
+        [MyGameType.FourPlayer] = ("win_4v4_classic_mode_games", new()
+        {
+            [5] = GPGSIds.achievement_win_4v4_classic_mode_5_game,
+            [20] = GPGSIds.achievement_win_4v4_classic_mode_20_game,
+            [50] = GPGSIds.achievement_win_4v4_classic_mode_50_game,
+        }),
+        [MyGameType.Private] = ("win_private_classic_mode_games", new()
+        {
+            [5] = GPGSIds.achievement_win_private_classic_mode_5_game,
+            [20] = GPGSIds.achievement_win_private_classic_mode_20_game,
+            [50] = GPGSIds.achievement_win_private_classic_mode_50_game,
+        }),
+    };
+
+    private static readonly Dictionary<int, string> TotalWins = new()
+    {
+        [10] = GPGSIds.achievement_won_10_games,
+        [200] = GPGSIds.achievement_won_200_games,
+    };
+
+    private static readonly Dictionary<int, string> BetWins = new()
+    {
+        [250000] = GPGSIds.achievement_won_250k_bet,
+        [1000000] = GPGSIds.achievement_won_1_million_bet,
+        [5000000] = GPGSIds.achievement_won_5_million_bet,
+    };
+
+    private readonly List<PlayerObject> seats = [];
+    private bool leaving;
+
+    public LudoGameController board { get; set; } = null!;
+    public IReadOnlyList<MatchCorner> Corners { get; set; } = [];
+    public GameFinishWindowController finishWindow { get; set; } = null!;
+    public InfoGame infoGame { get; set; } = null!;
+    public XPandHoursManager xpAndHours { get; set; } = null!;
+    public Image BoardPicture { get; set; } = null!;
+    public Node TipButton { get; set; } = null!;
+    public Node TipPanel { get; set; } = null!;
+    public Node ChatWindow { get; set; } = null!;
+    public Label ChatButtonText { get; set; } = null!;
+    public Node ShareButton { get; set; } = null!;
+    public AudioSource Sounds { get; set; } = null!;
+
+    public IReadOnlyList<PlayerObject> playerObjects => seats;
+    public List<string> PlayersIDs { get; } = [];
+    public List<string> names { get; } = [];
+    public List<Sprite?> avatars { get; } = [];
+    public int myIndex { get; private set; }
+    public string myId { get; private set; } = "";
+    public int currentPlayerIndex { get; private set; }
+    public int ActivePlayersInRoom { get; private set; }
+    public int requiredToStart { get; private set; }
+    public bool AllPlayersReady { get; private set; }
+    public List<PlayerObject> playersFinished { get; } = [];
+    public bool iFinished { get; private set; }
+    public bool FinishWindowActive { get; private set; }
+    public int firstPlacePrize { get; private set; }
+    public int secondPlacePrize { get; private set; }
+    public string CurrentPlayerID { get; private set; } = "";
+
+    /// <summary>The colours of corners 0 to 3 in this match.</summary>
+    public IReadOnlyList<Color> CornerColours { get; private set; } = ArtLibrary.SeatColours;
+
+    public bool YesItsMyTurn
+    {
+        get => SharedMatchFlags.Of(Host).YesItsMyTurn;
+        private set => SharedMatchFlags.Of(Host).YesItsMyTurn = value;
+    }
+
+    /// <summary>A turn was given to a seat.</summary>
+    public event Action<int>? TurnGiven;
+
+    /// <summary>A frozen board opened every home lock.</summary>
+    public event Action? HomeLocksOpened;
+
+    /// <summary>The results window opened: the match is over on this device.</summary>
+    public event Action? MatchEnded;
+
+    private GameManager Manager => GameManager.Of(Host);
+    private IRoomService Room => Host.Instances.Get<IRoomService>();
+    private PlayerObject Current => seats[currentPlayerIndex];
+    private bool MatchOver => FinishWindowActive || leaving;
+
+    public int GetCurrentPlayerIndex() => currentPlayerIndex;
+
+    public int GetPlayerPosition(string id) => seats.FindIndex(s => s.id == id);
+
+    public void PauseTimers() => Current.timer?.PauseTimer();
+
+    public void restartTimer() => Current.timer?.restartTimer();
+
+    public void StopTimers()
+    {
+        foreach (var seat in seats) seat.timer?.Hide();
+    }
+
+    public void PlayMyTurnSound() => Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Turn);
+
+    /// <summary>The current seat's turn is over: a bot's passes here, the player's is announced first.</summary>
+    public void SendFinishTurn()
+    {
+        if (MatchOver || ActivePlayersInRoom < 2) return;
+        if (Current.isBot)
+        {
+            BotDelay();
+            return;
+        }
+        // Only this device's own seat may announce the end of its turn.
+        if (Current.id != myId) return;
+        Room.RaiseEvent(MatchEvents.FinishTurn, myIndex);
+        setCurrentPlayerIndex(myIndex);
+        SetTurn();
+        board.setOpponentTurn();
+    }
+
+    /// <summary>The current seat's last needed pawn is home, on the device that controls it.</summary>
+    public void FinishedGame() => SetFinishGame(Current.id, Current.id == myId);
+
+    public void SetFinishGame(string id, bool me)
+    {
+        if (me && iFinished) return;
+        var index = GetPlayerPosition(id);
+        // A seat is placed once, however often it is reported.
+        if (index < 0 || seats[index].AvatarObject!.finished) return;
+        var seat = seats[index];
+        Host.Log.Write("SET FINISH");
+        ActivePlayersInRoom--;
+        playersFinished.Add(seat);
+        var frame = seat.AvatarObject!;
+        frame.Name.Text = "";
+        frame.finished = true;
+        frame.Active = false;
+        seat.dice?.Node.SetActive(false);
+        if (playersFinished.Count == 1) frame.Crown.SetActive(true);
+
+        if (!me)
+        {
+            if (Current.isBot) SendFinishTurn();
+        }
+        else
+        {
+            Room.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
+            iFinished = true;
+            if (ActivePlayersInRoom >= 0)
+            {
+                Room.RaiseEvent(MatchEvents.PlayerFinished, myId);
+                Host.Log.Write("set finish call finish turn");
+                SendFinishTurn();
+            }
+            PayPlace(playersFinished.Count);
+        }
+        frame.setPositionSprite(playersFinished.Count);
+        CheckPlayersIfShouldFinishGame();
+    }
+
+    public void CheckPlayersIfShouldFinishGame()
+    {
+        if (MatchOver) return;
+        if (ActivePlayersInRoom == 1 && !iFinished)
+        {
+            StopAndFinishGame();
+        }
+        else if (ActivePlayersInRoom == 1)
+        {
+            if (!CheckIfOtherPlayerIsBot()) return;
+            AddBotToListOfWinners();
+            StopAndFinishGame();
+        }
+        else if (ActivePlayersInRoom <= 0)
+        {
+            StopAndFinishGame();
+        }
+        else if (iFinished)
+        {
+            TipButton.SetActive(true);
+        }
+    }
+
+    /// <summary>Leaves the match for the menu; once placed, only a forced leave does, else the results show.</summary>
+    public void LeaveGame(bool force)
+    {
+        if (iFinished && !force)
+        {
+            ShowGameFinishWindow();
+            return;
+        }
+        if (leaving) return;
+        leaving = true;
+        var prefs = Host.Prefs;
+        xpAndHours.UpdateTimerAndHoursRecorded();
+        xpAndHours.isFinished = true;
+        prefs.SetInt(MyPlayerData.GamesPlayedKey, (prefs.HasKey(MyPlayerData.GamesPlayedKey) ? prefs.GetInt(MyPlayerData.GamesPlayedKey) : 1) + 1);
+        prefs.Save();
+        StopTimers();
+        Host.Scenes.LoadScene("MenuScene");
+        var room = Room;
+        room.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
+        room.LeaveRoom();
+        Manager.roomOwner = false;
+        Manager.resetAllData();
+    }
+
+    /// <summary>A corner's avatar: the seat's picture, name and figures, while it still plays.</summary>
+    public void ButtonClick(string id)
+    {
+        CurrentPlayerID = id;
+        var index = GetPlayerPosition(id);
+        if (index < 0 || !seats[index].AvatarObject!.Active) return;
+        var seat = seats[index];
+        Host.Instances.Find<IPlayerInfoWindow>()?.Show(seat.avatar, seat.name, seat.data);
+    }
+
+    public void ShowHideChatWindow()
+    {
+        var open = !ChatWindow.ActiveSelf;
+        ChatWindow.SetActive(open);
+        ChatButtonText.Text = open ? "X" : "CHAT";
+    }
+
+    public void TIPButton() => TipPanel.SetActive(!TipPanel.ActiveSelf);
+
+    public void FacebookShare()
+    {
+        if (!SignedInWithSocialNetwork) return;
+        Host.Instances.Get<IShareService>().ShareLink(StorePage, StaticStrings.facebookShareLinkTitle, result =>
+        {
+            if (!result.Posted)
+            {
+                Host.Log.Write("ShareLink Error: " + result.Error);
+            }
+            else if (result.PostId is null)
+            {
+                PlayFabManager.Of(Host).addCoinsRequest(StaticStrings.rewardCoinsForShareViaFacebook);
+                Host.Log.Write("ShareLink success!");
+            }
+            else
+            {
+                Host.Log.Write(result.PostId);
+            }
+        });
+    }
+
+    public void ShareScreenShot() =>
+        Host.Instances.Get<IShareService>().ShareScreenShot(StaticStrings.ShareScreenShotText + " " + StorePage);
+
+    /// <summary>The room service says a player left: its seat stops playing.</summary>
+    public void OnPlayerLeftRoom(string nickName)
+    {
+        var index = GetPlayerPosition(nickName);
+        if (index >= 0) setPlayerDisconnected(index);
+        CheckPlayersIfShouldFinishGame();
+    }
+
+    private bool SignedInWithSocialNetwork => Host.Prefs.GetString("LoggedType") == "Facebook";
+
+    private string StorePage
+    {
+        get
+        {
+            var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
+            return settings.StorePagePrefix + settings.AndroidPackageName;
+        }
+    }
+
+    private void SetTurn()
+    {
+        foreach (var seat in seats) seat.dice?.EnableDiceShadow();
+        Current.dice?.DisableDiceShadow();
+        Manager.currentPlayer = Current;
+        OpenHomeLocksIfFrozen();
+        TurnGiven?.Invoke(currentPlayerIndex);
+        if (Current.id == myId)
+        {
+            YesItsMyTurn = true;
+            board.setMyTurn();
+            StartTimer();
+            return;
+        }
+        YesItsMyTurn = false;
+        Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Turn);
+        StartTimer();
+        if (Current.isBot) board.BotTurn(true);
+    }
+
+    // Every device holds the same board, so every device opens the locks at the same hand-over.
+    private void OpenHomeLocksIfFrozen()
+    {
+        if (!board.Model.Rules.HomeLock || seats.All(s => s.canEnterHome)) return;
+        var playing = seats.Where(s => s.AvatarObject!.Active).Select(s => s.Seat!);
+        if (!board.Model.OpenHomeLocksIfFrozen(playing)) return;
+        foreach (var seat in seats) seat.homeLockObjects?.SetActive(false);
+        HomeLocksOpened?.Invoke();
+    }
+
+    private void StartTimer()
+    {
+        foreach (var seat in seats)
+        {
+            if (seat == Current) seat.timer?.Show();
+            else seat.timer?.Hide();
+        }
+    }
+
+    private void setCurrentPlayerIndex(int index)
+    {
+        for (var tries = 0; tries < seats.Count; tries++)
+        {
+            index = (index + 1) % seats.Count;
+            if (seats[index].AvatarObject!.Active) break;
+        }
+        currentPlayerIndex = index;
+        Manager.currentPlayer = seats[index];
+    }
+
+    private void BotDelay()
+    {
+        if (MatchOver) return;
+        setCurrentPlayerIndex(currentPlayerIndex);
+        SetTurn();
+    }
+
+    private void StopAndFinishGame()
+    {
+        StopTimers();
+        SetFinishGame(myId, me: true);
+        ShowGameFinishWindow();
+    }
+
+    private void ShowGameFinishWindow()
+    {
+        if (FinishWindowActive) return;
+        FinishWindowActive = true;
+        StopTimers();
+        finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
+            firstPlacePrize, secondPlacePrize);
+        MatchEnded?.Invoke();
+    }
+
+    /// <summary>Whether a bot still plays; that bot is then placed, since a bot alone has no one to play.</summary>
+    private bool CheckIfOtherPlayerIsBot()
+    {
+        var bots = seats.Where(s => s.isBot && s.AvatarObject!.Active).ToList();
+        foreach (var bot in bots) bot.AvatarObject!.finished = true;
+        return bots.Count > 0;
+    }
+
+    private void AddBotToListOfWinners()
+    {
+        foreach (var bot in seats.Where(s => s.isBot && s.AvatarObject!.Active))
+        {
+            playersFinished.Add(bot);
+            bot.AvatarObject!.setPositionSprite(playersFinished.Count);
+        }
+    }
+
+    /// <summary>This device pays only its own player: coins for the first two places, blue coins and XP.</summary>
+    private void PayPlace(int place)
+    {
+        var gm = Manager;
+        var data = gm.myPlayerData;
+        var playFab = PlayFabManager.Of(Host);
+        var prefs = Host.Prefs;
+        if (place == 1)
+        {
+            Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Win);
+            var changes = new Dictionary<string, string>(StringComparer.Ordinal)
+            {
+                [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() + firstPlacePrize),
+                [MyPlayerData.TotalEarningsKey] = MyPlayerData.Decimal(data.GetTotalEarnings() + firstPlacePrize),
+            };
+            if (gm.type == MyGameType.TwoPlayer)
+                changes[MyPlayerData.TwoPlayerWinsKey] = MyPlayerData.Decimal(data.GetTwoPlayerWins() + 1);
+            else if (gm.type == MyGameType.FourPlayer)
+                changes[MyPlayerData.FourPlayerWinsKey] = MyPlayerData.Decimal(data.GetFourPlayerWins() + 1);
+            playFab.UpdateUserData(changes);
+            Progression.AddBlueCoins(prefs, 10);
+            Progression.AwardXP(prefs, 10);
+            AchievementHandler();
+        }
+        else if (place == 2)
+        {
+            playFab.UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal)
+            {
+                [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() + secondPlacePrize),
+                [MyPlayerData.TotalEarningsKey] = MyPlayerData.Decimal(data.GetTotalEarnings() + secondPlacePrize),
+            });
+            if (gm.type != MyGameType.TwoPlayer) Progression.AddBlueCoins(prefs, 5);
+            Progression.AwardXP(prefs, 5);
+        }
+        infoGame.SetRankXPText();
+        infoGame.SetBlueCoinsText();
+    }
+
+    private void AchievementHandler()
+    {
+        var gm = Manager;
+        var prefs = Host.Prefs;
+        var games = PlayGamesScript.Of(Host);
+        if (gm.mode == MyGameMode.Classic && ClassicWins.TryGetValue(gm.type, out var wins))
+            AchievementCounter.Count(prefs, games, wins.Key, wins.UnlockAt);
+        AchievementCounter.Count(prefs, games, "SK_TotalWins", TotalWins);
+        if (BetWins.TryGetValue(gm.payoutCoins, out var bet)) games.UnlockAchievement(bet);
+    }
+
+    private void setPlayerDisconnected(int index)
+    {
+        var seat = seats[index];
+        requiredToStart--;
+        Manager.PlayerReady(seat.id);
+        // Nobody wins a two-seat match that never started, and nobody pays for it.
+        if (!AllPlayersReady && seats.Count == 2)
+        {
+            GiveUpWithStakeBack();
+            return;
+        }
+        if (FinishWindowActive) return;
+        var frame = seat.AvatarObject!;
+        if (!frame.finished)
+        {
+            ActivePlayersInRoom--;
+            Host.Log.Write("Active players: " + MyPlayerData.Decimal(ActivePlayersInRoom));
+        }
+        if (index == currentPlayerIndex && ActivePlayersInRoom > 1)
+        {
+            setCurrentPlayerIndex(index);
+            if (AllPlayersReady) SetTurn();
+        }
+        frame.PlayerLeftRoom();
+        seat.dice?.Node.SetActive(false);
+        if (!frame.finished) board.SendSeatHome(seat.Seat!);
+    }
+
+    private void GiveUpWithStakeBack()
+    {
+        if (leaving) return;
+        PlayFabManager.Of(Host).addCoinsRequest(Manager.payoutCoins);
+        LeaveGame(force: true);
+    }
+
+    private void WaitForPlayers()
+    {
+        var gm = Manager;
+        Host.Log.Write("Waiting for players " + MyPlayerData.Decimal(gm.readyPlayersCount) + " " + MyPlayerData.Decimal(requiredToStart));
+        if (MatchOver)
+        {
+            CancelInvoke(nameof(WaitForPlayers));
+            return;
+        }
+        if (gm.readyPlayersCount < requiredToStart) return;
+        CancelInvoke(nameof(WaitForPlayers));
+        CancelInvoke(nameof(GiveUpWithStakeBack));
+        AllPlayersReady = true;
+        SetTurn();
+    }
+
+    protected override void Start()
+    {
+        var gm = Manager;
+        infoGame.SetRankXPText();
+        infoGame.SetBlueCoinsText();
+        requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
+        var room = Room;
+        room.RaiseEvent(MatchEvents.PlayerReady, 0);
+        PaintCorners(ColourOrders[Host.Random.Next(0, ColourOrders.Length)]);
+
+        var data = gm.myPlayerData;
+        PlayFabManager.Of(Host).UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() - gm.payoutCoins),
+            [MyPlayerData.GamesPlayedKey] = MyPlayerData.Decimal(data.GetPlayedGamesCount() + 1),
+        });
+
+        BuildSeats(gm, room);
+        LayOutSeats(gm);
+
+        currentPlayerIndex = gm.firstPlayerInGame % seats.Count;
+        gm.currentPlayer = Current;
+        gm.playerObjects = seats;
+        (firstPlacePrize, secondPlacePrize) = MatchPrizes.For(seats.Count, gm.payoutCoins);
+        infoGame.ShowPrizes(firstPlacePrize, secondPlacePrize);
+
+        gm.needToKillOpponentToEnterHome = board.Model.Rules.HomeLock;
+        foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
+
+        room.PlayerLeftRoom += OnPlayerLeftRoom;
+        for (var i = 0; i < seats.Count; i++)
+        {
+            if (seats[i].isBot)
+                gm.PlayerReady(seats[i].id);
+            else if (!room.PlayerNickNames.Contains(seats[i].id))
+                setPlayerDisconnected(i);
+        }
+        CheckPlayersIfShouldFinishGame();
+        InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
+        Invoke(GiveUpWithStakeBack, NoFirstTurnTimeout);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Host.Instances.Find<IRoomService>() is { } room) room.PlayerLeftRoom -= OnPlayerLeftRoom;
+    }
+
+    private void PaintCorners(Color[] colours)
+    {
+        CornerColours = colours;
+        var art = Host.Instances.Get<ArtLibrary>();
+        BoardPicture.Sprite = art.Board(colours);
+        for (var corner = 0; corner < Corners.Count; corner++)
+        {
+            Corners[corner].DiceBackground.Color = colours[corner];
+            foreach (var pawn in Corners[corner].Pawns) pawn.SetColour(colours[corner], art);
+        }
+    }
+
+    private void BuildSeats(GameManager gm, IRoomService room)
+    {
+        myId = room.NickName;
+        PlayersIDs.Add(myId);
+        names.Add(gm.nameMy);
+        avatars.Add(gm.avatarMy);
+        for (var slot = 0; slot < GameManager.OpponentSlots; slot++)
+        {
+            if (string.IsNullOrEmpty(gm.opponentsIDs[slot])) continue;
+            PlayersIDs.Add(gm.opponentsIDs[slot]!);
+            names.Add(gm.opponentsNames[slot] ?? "");
+            avatars.Add(gm.opponentsAvatars[slot]);
+        }
+        var backend = Host.Instances.Find<IGameBackend>();
+        for (var i = 0; i < PlayersIDs.Count; i++)
+            seats.Add(new PlayerObject(names[i], PlayersIDs[i], avatars[i], backend, Host.Random, Host.Log));
+        // Every device sorts the same ids the same way, whatever its language.
+        seats.Sort((a, b) => string.CompareOrdinal(a.id, b.id));
+        ActivePlayersInRoom = seats.Count;
+        myIndex = Math.Max(0, GetPlayerPosition(myId));
+        gm.myPlayerIndex = myIndex;
+    }
+
+    private void LayOutSeats(GameManager gm)
+    {
+        var model = new BoardModel(gm.mode, seats.Count, myIndex);
+        board.SetUpBoard(model);
+        var used = new bool[Corners.Count];
+        for (var s = 0; s < seats.Count; s++)
+        {
+            var seat = seats[s];
+            var corner = Corners[SeatCorners.CornerOf(s, myIndex, seats.Count)];
+            used[SeatCorners.CornerOf(s, myIndex, seats.Count)] = true;
+            seat.Seat = model.Seats[s];
+            seat.dice = corner.Dice;
+            corner.Dice.Seat = seat;
+            seat.pawns = corner.Pawns;
+            foreach (var pawn in corner.Pawns) pawn.setPlayerIndex(s);
+            seat.homeLockObjects = corner.HomeLock;
+            seat.timer = corner.Timer;
+            corner.Timer.playerTime = gm.playerTime;
+            corner.Timer.myTimer = s == myIndex;
+            if (s == myIndex) corner.Timer.RanOut += SendFinishTurn;
+            seat.AvatarObject = corner.Avatar;
+            corner.Avatar.Show(seat.name, seat.avatar);
+            if (s != myIndex)
+            {
+                var id = seat.id;
+                corner.Avatar.AvatarButton.Clicked += () => ButtonClick(id);
+            }
+        }
+        // A corner nobody sits in takes no part: its frame, dice, lock and pawns are not shown.
+        for (var c = 0; c < Corners.Count; c++)
+        {
+            if (used[c]) continue;
+            Corners[c].Root.SetActive(false);
+            Corners[c].HomeLock.SetActive(false);
+            foreach (var pawn in Corners[c].Pawns) pawn.Node.SetActive(false);
+        }
+        StopTimers();
+    }
+}

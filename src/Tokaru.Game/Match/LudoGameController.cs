@@ -1,0 +1,348 @@
+using System.Numerics;
+using Tokaru.Engine.Art;
+using Tokaru.Engine.Audio;
+using Tokaru.Engine.Audio.Synth;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.UI;
+using Tokaru.Game.Achievements;
+using Tokaru.Game.Core;
+using Tokaru.Game.Rules;
+
+namespace Tokaru.Game.Match;
+
+/// <summary>
+/// The board of the match screen. It evaluates each throw with the rules, offers the moves, plays
+/// bots from the room's shared script and auto-move for the player, and settles each arrival once
+/// the pawns have walked. Every device runs the same board over the same moves in the same order.
+/// </summary>
+public sealed class LudoGameController : Component, IMiniGame
+{
+    public const float TurnHandOverDelay = 1.0f;
+    public const float AutoMoveDelay = 0.5f;
+    public const int CaptureXP = 2;
+    public const int HomeXP = 4;
+
+    private static readonly Dictionary<int, string> CaptureAchievements = new()
+    {
+        [20] = GPGSIds.achievement_kill_20_pawn_first_time_in_1v1,
+        [100] = GPGSIds.achievement_kill_100_pawn_first_time_in_1v1,
+    };
+
+    private readonly Dictionary<Pawn, LudoPawnController> controllers = [];
+    private readonly Dictionary<Square, LudoPathObjectController> squares = [];
+    private readonly Action finishTurn;
+    private int currentStepSource;
+
+    public LudoGameController() => finishTurn = sendFinishTurnWithDelay;
+
+    /// <summary>The dice of the four corners; element 0 is the local player's.</summary>
+    public IReadOnlyList<GameDiceController> dice { get; set; } = [];
+
+    /// <summary>The pawns of the four corners.</summary>
+    public IReadOnlyList<IReadOnlyList<LudoPawnController>> PawnsByCorner { get; set; } = [];
+
+    public IReadOnlyList<LudoPawnController> Pawns1 => PawnsByCorner[0];
+    public IReadOnlyList<LudoPawnController> Pawns2 => PawnsByCorner[1];
+    public IReadOnlyList<LudoPawnController> Pawns3 => PawnsByCorner[2];
+    public IReadOnlyList<LudoPawnController> Pawns4 => PawnsByCorner[3];
+
+    public GameGUIController gUIController { get; set; } = null!;
+
+    /// <summary>The node the board picture, squares and pawns live in, in board units.</summary>
+    public Node BoardNode { get; set; } = null!;
+
+    /// <summary>Width of the screen area the board is fitted into.</summary>
+    public float AreaWidth { get; set; } = BoardGeometry.Size;
+
+    public Label? totalBetText { get; set; }
+
+    public IReadOnlyList<AudioSource> StepSources { get; set; } = [];
+    public AudioSource Effects { get; set; } = null!;
+
+    /// <summary>Value of the current throw.</summary>
+    public int steps { get; set; } = 5;
+
+    /// <summary>The current seat throws again after its move.</summary>
+    public bool nextShotPossible { get; set; }
+
+    /// <summary>Sixes in a row in the current turn.</summary>
+    public int SixStepsCount { get; private set; }
+
+    /// <summary>Position in the shared bot lists; it only grows.</summary>
+    public int botCounter { get; set; }
+
+    public List<LudoPawnController> botPawns { get; } = [];
+    public List<LudoPawnController> PossiblePlayerPawns { get; } = [];
+
+    public BoardModel Model { get; private set; } = null!;
+
+    /// <summary>A throw was shown: its seat and value.</summary>
+    public event Action<int, int>? ThrowShown;
+
+    /// <summary>A move was decided by the rules: its seat, the pawn, the whole throw and what it did.</summary>
+    public event Action<int, int, int, MoveResult>? MoveMade;
+
+    private GameManager Manager => GameManager.Of(Host);
+    private SharedMatchFlags Flags => SharedMatchFlags.Of(Host);
+
+    /// <summary>Takes the seats' rule state and puts a square marker under every square a path uses.</summary>
+    public void SetUpBoard(BoardModel model)
+    {
+        Model = model;
+        var layer = BoardNode.AddChild("Squares");
+        layer.SetAsFirstSibling();
+        layer.SetSiblingIndex(1);
+        foreach (var square in model.Seats.SelectMany(s => s.path).Distinct())
+        {
+            var marker = layer.AddChild($"Square{squares.Count}");
+            marker.Position = square.Position;
+            squares[square] = marker.AddComponent(new LudoPathObjectController { square = square });
+        }
+    }
+
+    public void Register(LudoPawnController pawn) => controllers[pawn.pawn!] = pawn;
+
+    public LudoPawnController ControllerOf(Pawn pawn) => controllers[pawn];
+
+    public LudoPathObjectController SquareOf(Square square) => squares[square];
+
+    public void setMyTurn()
+    {
+        SixStepsCount = 0;
+        Manager.diceShot = false;
+        dice[0].EnableShot();
+    }
+
+    public void setOpponentTurn()
+    {
+        Flags.AllowUndo = true;
+        SixStepsCount = 0;
+        Manager.diceShot = false;
+        dice[0].DisableShot();
+        HighlightOff();
+    }
+
+    public void CheckShot() => throw new NotImplementedException("The board game has no shot to check.");
+
+    /// <summary>A bot throws after its next thinking time from the shared script.</summary>
+    public void BotTurn(bool newTurn)
+    {
+        if (newTurn) SixStepsCount = 0;
+        var seat = Manager.currentPlayer;
+        Invoke("BotThrow", NextBotDelay(), () =>
+        {
+            // A turn that has moved on in the meantime is not this bot's to throw in.
+            if (Manager.currentPlayer != seat || gUIController.FinishWindowActive) return;
+            seat!.dice!.RollDiceBot(Manager.botDiceValues[NextBotIndex()]);
+        });
+        botCounter++;
+    }
+
+    /// <summary>Evaluates the current seat's throw: offers the moves, or plays the only one, or ends the turn.</summary>
+    public void HighlightPawnsToMove(int seatIndex, int value)
+    {
+        botPawns.Clear();
+        PossiblePlayerPawns.Clear();
+        gUIController.restartTimer();
+        steps = value;
+        var seat = Manager.currentPlayer!;
+        var evaluation = seat.Seat!.EvaluateThrow(value, SixStepsCount);
+        if (value == Rules.Dice.Six) Flags.AllowUndo = true;
+        SixStepsCount = evaluation.SixStepsCount;
+        nextShotPossible = evaluation.NextShotPossible;
+        if (evaluation.SixStepsCount == ThrowEvaluator.SixesInARowThatEndTheTurn)
+        {
+            Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
+            return;
+        }
+
+        foreach (var candidate in evaluation.Candidates)
+        {
+            var pawn = ControllerOf(candidate);
+            pawn.Highlight(true);
+            botPawns.Add(pawn);
+            PossiblePlayerPawns.Add(pawn);
+        }
+
+        switch (evaluation.Outcome)
+        {
+            case ThrowOutcome.TurnEnds:
+                gUIController.PauseTimers();
+                Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
+                break;
+            case ThrowOutcome.MoveAtOnce when seat.isBot:
+                movePawn(ControllerOf(evaluation.Pawn!), delay: false);
+                break;
+            case ThrowOutcome.MoveAtOnce:
+                ControllerOf(evaluation.Pawn!).MakeMove();
+                break;
+            case ThrowOutcome.Choose when seat.isBot:
+                movePawn(ControllerOf(evaluation.Pawn!), delay: true);
+                break;
+            case ThrowOutcome.Choose when Flags.YesItsMyTurn && Flags.isAutoMoveEnabled:
+                moveAutoMovePawn(ControllerOf(evaluation.Pawn!), delay: true);
+                break;
+        }
+    }
+
+    /// <summary>A bot's move, after its next thinking time when it had a choice.</summary>
+    public void movePawn(LudoPawnController pawn, bool delay)
+    {
+        if (!delay)
+        {
+            pawn.MakeMovePC();
+            return;
+        }
+        Invoke("BotMove", NextBotDelay(), () =>
+        {
+            botCounter++;
+            pawn.MakeMovePC();
+        });
+    }
+
+    /// <summary>Auto-move's choice for the player, announced like a click.</summary>
+    public void moveAutoMovePawn(LudoPawnController pawn, bool delay)
+    {
+        if (delay) Invoke("AutoMove", AutoMoveDelay, pawn.MakeMove);
+        else pawn.MakeMove();
+    }
+
+    public void sendFinishTurnWithDelay() => gUIController.SendFinishTurn();
+
+    public void HighlightOff()
+    {
+        foreach (var pawn in controllers.Values) pawn.Highlight(false);
+    }
+
+    /// <summary>The rules move the pawn at once; the pawns then walk, and the arrival is settled when all have.</summary>
+    public void StartMove(LudoPawnController mover, bool local)
+    {
+        var pawn = mover.pawn!;
+        var throwValue = steps;
+        if (pawn.pawnInJoint is not null) steps /= 2;
+        gUIController.PauseTimers();
+        HighlightOff();
+
+        Square?[] left = [pawn.CurrentSquare, pawn.pawnInJoint?.CurrentSquare];
+        var result = pawn.Move(throwValue);
+        MoveMade?.Invoke(pawn.playerIndex, pawn.index, throwValue, result);
+        foreach (var square in left.Distinct())
+            if (square is not null) SquareOf(square).RepositionPawns(this);
+
+        var walking = result.Moved.Count;
+        void Arrived()
+        {
+            if (--walking == 0) MoveFinished(result, local);
+        }
+        foreach (var (walker, from, to) in result.Moved)
+        {
+            var view = ControllerOf(walker);
+            view.myTurn = local;
+            if (from == Pawn.InYard) view.GoToStartPosition(Arrived);
+            else view.MoveBySteps(from, to, Arrived);
+        }
+    }
+
+    /// <summary>The seat's pawns leave the board at once, as when their player leaves the match.</summary>
+    public void SendSeatHome(Seat seat)
+    {
+        var left = seat.Pawns.Select(p => p.CurrentSquare).Where(s => s is not null).Distinct().ToList();
+        seat.LeaveBoard();
+        foreach (var pawn in seat.Pawns) ControllerOf(pawn).ResetToYard();
+        foreach (var square in left) SquareOf(square!).RepositionPawns(this);
+    }
+
+    public void ReportThrow(PlayerObject seat, int value) => ThrowShown?.Invoke(seat.Seat?.Index ?? -1, value);
+
+    public void PlayStep()
+    {
+        if (StepSources.Count == 0) return;
+        StepSources[currentStepSource].PlayOneShot(Host.Instances.Get<SoundLibrary>().Step);
+        currentStepSource = (currentStepSource + 1) % StepSources.Count;
+    }
+
+    public void PlayCapture() => Effects.PlayOneShot(Host.Instances.Get<SoundLibrary>().Capture);
+
+    private void MoveFinished(MoveResult result, bool local)
+    {
+        var gm = Manager;
+        var prefs = Host.Prefs;
+        foreach (var moved in result.Moved) ControllerOf(moved.Pawn).RestoreSize();
+        if (result.JointFormed is { } formed)
+        {
+            ControllerOf(formed.Main).ShowJoint(true);
+            ControllerOf(formed.Partner).ShowJoint(true);
+        }
+        if (result.JointBroken is { } broken)
+        {
+            ControllerOf(broken.Main).ShowJoint(false);
+            ControllerOf(broken.Partner).ShowJoint(false);
+        }
+
+        var leader = ControllerOf(result.Moved[0].Pawn);
+        foreach (var captured in result.Captured)
+        {
+            if (local)
+            {
+                Progression.AwardXP(prefs, CaptureXP);
+                if (gm.type == MyGameType.TwoPlayer)
+                    AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), "SK_PawnkillTot", CaptureAchievements);
+                leader.ShowAnimation(CaptureXP);
+                InfoGame.Of(Host)?.SetRankXPText();
+            }
+            ControllerOf(captured.Pawn).GoToInitPosition();
+        }
+        if (result.Captured.Count > 0)
+        {
+            nextShotPossible = true;
+            gm.playerObjects[leader.playerIndex].homeLockObjects?.SetActive(false);
+        }
+        if (result.Moved[0].Pawn.pawnInJoint is null) SquareOf(result.Arrival).RepositionPawns(this);
+
+        var seat = gm.currentPlayer!;
+        var controlling = (local && gm.diceShot) || seat.isBot;
+        foreach (var home in result.ReachedHome)
+        {
+            Effects.PlayOneShot(Host.Instances.Get<SoundLibrary>().Home);
+            if (!local) continue;
+            Progression.AwardXP(prefs, HomeXP);
+            ControllerOf(home).ShowAnimation(HomeXP);
+            InfoGame.Of(Host)?.SetRankXPText();
+        }
+        if (result.ReachedHome.Count > 0 && controlling)
+        {
+            if (result.SeatFinished)
+            {
+                gUIController.FinishedGame();
+                return;
+            }
+            nextShotPossible = true;
+        }
+
+        if (!controlling)
+        {
+            gUIController.restartTimer();
+            return;
+        }
+        if (nextShotPossible)
+        {
+            seat.dice!.EnableShot();
+            gUIController.restartTimer();
+        }
+        else
+        {
+            Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
+        }
+    }
+
+    private float NextBotDelay() => Manager.botDelays[NextBotIndex()];
+
+    private int NextBotIndex() => (botCounter + 1) % Manager.botDelays.Count;
+
+    protected override void Start()
+    {
+        Manager.miniGame = this;
+        if (totalBetText is not null) totalBetText.Text = MyPlayerData.Decimal(Manager.payoutCoins);
+        BoardNode.Scale = new Vector2(AreaWidth / BoardGeometry.Size);
+    }
+}

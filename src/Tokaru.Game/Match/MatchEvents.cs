@@ -1,0 +1,17 @@
+using System.Globalization;
+
+namespace Tokaru.Game.Match;
+
+/// <summary>The codes of the events a match sends to the other devices of its room, and their text payloads.</summary>
+public static class MatchEvents
+{
+    public const byte DiceRoll = 50;
+    public const byte PawnMove = 51;
+    public const byte FinishTurn = 172;
+    public const byte PlayerFinished = 178;
+    public const byte PlayerReady = 179;
+
+    /// <summary>Fields joined by ";", numbers in decimal whatever the device's language.</summary>
+    public static string Text(params int[] fields) =>
+        string.Join(';', fields.Select(f => f.ToString(CultureInfo.InvariantCulture)));
+}

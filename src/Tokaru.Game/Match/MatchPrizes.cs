@@ -1,0 +1,12 @@
+namespace Tokaru.Game.Match;
+
+/// <summary>The coin prizes of a match from its number of seats and the stake each seat paid.</summary>
+public static class MatchPrizes
+{
+    public static (int First, int Second) For(int seats, int stake) => seats switch
+    {
+        2 => (2 * stake, 0),
+        3 or 4 => (3 * stake, stake),
+        _ => (stake, 0),
+    };
+}

@@ -1,0 +1,10 @@
+using Tokaru.Engine.Graphics;
+using Tokaru.Game.Core;
+
+namespace Tokaru.Game.Platform;
+
+/// <summary>The window that shows another seat's picture, name and profile figures.</summary>
+public interface IPlayerInfoWindow
+{
+    void Show(Sprite? avatar, string name, MyPlayerData data);
+}

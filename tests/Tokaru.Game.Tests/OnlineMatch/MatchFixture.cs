@@ -1,0 +1,78 @@
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Hosting;
+using Tokaru.Engine.UI;
+using Tokaru.Game.App;
+using Tokaru.Game.Core;
+using Tokaru.Game.Match;
+using Tokaru.Game.Platform;
+using Tokaru.Game.Rules;
+
+namespace Tokaru.Game.Tests.OnlineMatch;
+
+/// <summary>
+/// The real match screen on a headless host against bots, with the dice scriptable and the room's
+/// set-up open to changes until <see cref="Begin"/> runs the screen's first frame.
+/// </summary>
+internal sealed class MatchFixture
+{
+    public const string Me = "LocalGuest";
+
+    public MatchFixture(MyGameMode mode = MyGameMode.Classic, MyGameType type = MyGameType.TwoPlayer, int stake = 500, ulong seed = 1,
+        params string[] humans)
+    {
+        Random = new ScriptedRandom(seed);
+        Host = new HeadlessHost(new HostOptions { Log = Log, Random = Random, RethrowComponentErrors = true });
+        Host.Game.Instances.Set(new LocalMatchOptions(mode, type, stake, Me));
+        TokaruApp.Start(Host.Game, TokaruApp.GameScene);
+        // Opponents that are people take the first slots; they are in the room and have said they are ready.
+        for (var i = 0; i < humans.Length; i++)
+        {
+            Manager.opponentsIDs[i] = humans[i];
+            Manager.opponentsNames[i] = humans[i];
+        }
+        Room = new LocalRoomService(Me, humans);
+        Host.Game.Instances.Set<IRoomService>(Room);
+        foreach (var human in humans) Manager.PlayerReady(human);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryGameLog Log { get; } = new();
+    public ScriptedRandom Random { get; }
+    public LocalRoomService Room { get; }
+    public GameManager Manager => GameManager.Of(Host.Game);
+    public GameGUIController Gui => Host.Find("Match").GetComponent<GameGUIController>()!;
+    public LudoGameController Board => Gui.board;
+    public GameDiceController MyDice => Board.dice[0];
+    public MemoryGameBackend Backend => (MemoryGameBackend)Host.Game.Instances.Get<IGameBackend>();
+    public int MyCoins => int.Parse(Backend.RecordOf(Me)![MyPlayerData.CoinsKey]);
+    public IEnumerable<RoomEvent> Sent(byte code) => Room.Sent.Where(e => e.Code == code);
+
+    /// <summary>Seat of an id in the order every device sorts the ids.</summary>
+    public int SeatOf(string id) => Order().IndexOf(id);
+
+    /// <summary>Runs the screen's first frame: the seats are built and the stake is taken.</summary>
+    public MatchFixture Begin(string? firstToThrow = null)
+    {
+        if (firstToThrow is not null) Manager.firstPlayerInGame = SeatOf(firstToThrow);
+        Host.Step();
+        return this;
+    }
+
+    public void AutoMove() => Host.Find("Me/AutoMove").GetComponent<Toggle>()!.IsOn = true;
+
+    /// <summary>Runs until the condition holds, jumping the clock from one due moment to the next.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 3600) => Host.RunUntil(condition, seconds);
+
+    /// <summary>Puts pawns straight onto path entries of their seat, as the position a case needs.</summary>
+    public void Place(int seat, int pawn, int position) => Board.Model.Place(Board.Model.Seats[seat].Pawns[pawn], position);
+
+    public Pawn PawnOf(int seat, int pawn) => Board.Model.Seats[seat].Pawns[pawn];
+
+    private List<string> Order()
+    {
+        var ids = new List<string> { Me };
+        ids.AddRange(Manager.opponentsIDs.Where(id => !string.IsNullOrEmpty(id))!);
+        ids.Sort(string.CompareOrdinal);
+        return ids;
+    }
+}
