@@ -7,11 +7,9 @@ namespace Tokaru.Engine.Core;
 public sealed class Coroutine
 {
     private readonly Stack<IEnumerator> stack = new();
-    private readonly Scheduler scheduler;
 
-    internal Coroutine(Scheduler scheduler, Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator routine)
     {
-        this.scheduler = scheduler;
         Owner = owner;
         stack.Push(routine);
     }
@@ -83,7 +81,6 @@ public sealed class Coroutine
             }
         }
         IsRunning = false;
-        scheduler.Forget(this);
     }
 
     private void ResetWait()

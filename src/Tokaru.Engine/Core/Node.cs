@@ -259,13 +259,32 @@ public sealed class Node
         activeInHierarchy = now;
         if (now)
         {
-            foreach (var c in components.ToArray()) c.OnNodeActivated();
-            foreach (var child in children.ToArray()) child.RefreshActive();
+            ForEachOf(components, static c => c.OnNodeActivated());
+            ForEachOf(children, static child => child.RefreshActive());
         }
         else
         {
-            foreach (var child in children.ToArray()) child.RefreshActive();
-            foreach (var c in components.ToArray()) c.OnNodeDeactivated();
+            ForEachOf(children, static child => child.RefreshActive());
+            ForEachOf(components, static c => c.OnNodeDeactivated());
+        }
+    }
+
+    // Callbacks may add or remove siblings while the list is walked, so the walk goes over a copy;
+    // the copy is pooled because showing and hiding happen many times a frame.
+    private static void ForEachOf<T>(List<T> list, Action<T> action)
+    {
+        var count = list.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++) action(copy[i]);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<T>.Shared.Return(copy);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class Scheduler
     internal Scheduler(GameHost host) => this.host = host;
 
     public int PendingCalls => gameCalls.Count + realCalls.Count;
-    public int RunningCoroutines => coroutines.Count;
+    public int RunningCoroutines => coroutines.Count(static c => c.IsRunning);
 
     internal static bool IsDue(double now, double due) => now >= due - Tolerance;
 
@@ -52,7 +52,7 @@ public sealed class Scheduler
         ArgumentNullException.ThrowIfNull(routine);
         if (!owner.IsActiveAndEnabled)
             throw new InvalidOperationException($"Coroutine not started: {owner.GetType().Name} on '{owner.Node.Name}' is not active.");
-        var coroutine = new Coroutine(this, owner, routine);
+        var coroutine = new Coroutine(owner, routine);
         coroutines.Add(coroutine);
         StepGuarded(coroutine);
         return coroutine;
@@ -64,8 +64,6 @@ public sealed class Scheduler
             if (ReferenceEquals(c.Owner, owner)) c.Stop();
     }
 
-    internal void Forget(Coroutine coroutine) => coroutines.Remove(coroutine);
-
     internal void RunDueCalls()
     {
         RunQueue(gameCalls, realtime: false);
@@ -75,13 +73,16 @@ public sealed class Scheduler
     internal void RunCoroutines()
     {
         if (coroutines.Count == 0) return;
-        foreach (var c in coroutines.ToArray())
+        // Coroutines started by the ones stepped here wait for the next frame.
+        var count = coroutines.Count;
+        for (var i = 0; i < count && i < coroutines.Count; i++)
         {
+            var c = coroutines[i];
             if (!c.IsRunning) continue;
             if (!c.Owner.IsActiveAndEnabled) c.Stop();
             else if (c.IsReady(host.Time)) StepGuarded(c);
         }
-        coroutines.RemoveAll(c => !c.IsRunning);
+        coroutines.RemoveAll(static c => !c.IsRunning);
     }
 
     /// <summary>The earliest game-time and real-time deadline of a call or a timed coroutine wait.</summary>
