@@ -35,7 +35,7 @@ internal static class MatchSimulation
         // Tiered compilation settles on every path of every mode before anything is timed.
         foreach (var mode in Enum.GetValues<MyGameMode>())
             foreach (var seats in SeatCounts)
-                RunBatch(mode, seats, 4 * Environment.ProcessorCount, seed + 1000003, sounds);
+                RunBatch(mode, seats, 40 * Environment.ProcessorCount, seed + 1000003, sounds);
 
         foreach (var mode in Enum.GetValues<MyGameMode>())
         {

@@ -4,6 +4,7 @@ return args.FirstOrDefault() switch
 {
     "frame" => FrameBenchmark.Run(args[1..]),
     "simulate" => MatchSimulation.Run(args[1..]),
+    "load" => LoadBenchmark.Run(args[1..]),
     _ => Usage(),
 };
 

@@ -6,20 +6,43 @@ namespace Tokaru.Server.Rooms;
 internal sealed class SignalRRoomNotifier(IHubContext<RoomHub, IRoomHubClient> hub) : IRoomNotifier
 {
     public Task PlayerEntered(IReadOnlyList<string> connectionIds, PlayerInfo player) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).PlayerEntered(player);
+        Each(connectionIds, player, static (client, p) => client.PlayerEntered(p));
 
     public Task PlayerLeft(IReadOnlyList<string> connectionIds, PlayerInfo player) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).PlayerLeft(player);
+        Each(connectionIds, player, static (client, p) => client.PlayerLeft(p));
 
     public Task MasterClientSwitched(IReadOnlyList<string> connectionIds, PlayerInfo newMaster) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).MasterClientSwitched(newMaster);
+        Each(connectionIds, newMaster, static (client, p) => client.MasterClientSwitched(p));
 
     public Task PropertiesChanged(IReadOnlyList<string> connectionIds, Dictionary<string, PropertyValue> changed) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).RoomPropertiesChanged(changed);
+        Each(connectionIds, changed, static (client, c) => client.RoomPropertiesChanged(c));
 
     public Task FlagsChanged(IReadOnlyList<string> connectionIds, RoomFlags flags) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).RoomFlagsChanged(flags);
+        Each(connectionIds, flags, static (client, f) => client.RoomFlagsChanged(f));
 
     public Task Event(IReadOnlyList<string> connectionIds, RoomEventMessage message) =>
-        connectionIds.Count == 0 ? Task.CompletedTask : hub.Clients.Clients(connectionIds).EventReceived(message);
+        Each(connectionIds, message, static (client, m) => client.EventReceived(m));
+
+    /// <summary>
+    /// One send per player of the room. The hub's send to a list of connections walks every
+    /// connection of the server for each message, which made the cost of an event grow with the
+    /// whole server's load; a room has a handful of players, each looked up directly.
+    /// </summary>
+    private Task Each<T>(IReadOnlyList<string> connectionIds, T message, Func<IRoomHubClient, T, Task> send)
+    {
+        if (connectionIds.Count == 0)
+        {
+            return Task.CompletedTask;
+        }
+        if (connectionIds.Count == 1)
+        {
+            return send(hub.Clients.Client(connectionIds[0]), message);
+        }
+        var sends = new Task[connectionIds.Count];
+        for (var i = 0; i < sends.Length; i++)
+        {
+            sends[i] = send(hub.Clients.Client(connectionIds[i]), message);
+        }
+        return Task.WhenAll(sends);
+    }
 }

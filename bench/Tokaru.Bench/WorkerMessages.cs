@@ -1,0 +1,30 @@
+namespace Tokaru.Bench;
+
+/// <summary>A worker's state after logging in its players and filling its rooms.</summary>
+internal sealed class WorkerReady
+{
+    public int Rooms { get; set; }
+    public int Players { get; set; }
+    /// <summary>Connections the server turned away; their rooms stay out of the traffic.</summary>
+    public int Refused { get; set; }
+    /// <summary>The server's own words for the first refusal.</summary>
+    public string? RefusalReason { get; set; }
+}
+
+/// <summary>A worker's counts and latencies once its traffic has ended and drained.</summary>
+internal sealed class WorkerReport
+{
+    public long Sent { get; set; }
+    public long WarmupSent { get; set; }
+    public long Delivered { get; set; }
+    public long WarmupDelivered { get; set; }
+    public long Lost { get; set; }
+    public long Duplicated { get; set; }
+    public long OutOfOrder { get; set; }
+    public long Foreign { get; set; }
+    public long FailedSends { get; set; }
+    /// <summary>The longest a send loop fell behind its schedule, in milliseconds: a busy client shows here.</summary>
+    public double MaxSendLagMs { get; set; }
+    public Dictionary<int, long> Warmup { get; set; } = [];
+    public Dictionary<int, long> Measured { get; set; } = [];
+}
