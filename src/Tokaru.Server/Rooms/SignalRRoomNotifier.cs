@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR;
 using Tokaru.Protocol.Rooms;
+using Tokaru.Server.Realtime;
 
 namespace Tokaru.Server.Rooms;
 
@@ -23,26 +24,6 @@ internal sealed class SignalRRoomNotifier(IHubContext<RoomHub, IRoomHubClient> h
     public Task Event(IReadOnlyList<string> connectionIds, RoomEventMessage message) =>
         Each(connectionIds, message, static (client, m) => client.EventReceived(m));
 
-    /// <summary>
-    /// One send per player of the room. The hub's send to a list of connections walks every
-    /// connection of the server for each message, which made the cost of an event grow with the
-    /// whole server's load; a room has a handful of players, each looked up directly.
-    /// </summary>
-    private Task Each<T>(IReadOnlyList<string> connectionIds, T message, Func<IRoomHubClient, T, Task> send)
-    {
-        if (connectionIds.Count == 0)
-        {
-            return Task.CompletedTask;
-        }
-        if (connectionIds.Count == 1)
-        {
-            return send(hub.Clients.Client(connectionIds[0]), message);
-        }
-        var sends = new Task[connectionIds.Count];
-        for (var i = 0; i < sends.Length; i++)
-        {
-            sends[i] = send(hub.Clients.Client(connectionIds[i]), message);
-        }
-        return Task.WhenAll(sends);
-    }
+    private Task Each<T>(IReadOnlyList<string> connectionIds, T message, Func<IRoomHubClient, T, Task> send) =>
+        PerConnectionSend.Each(hub.Clients, connectionIds, message, send);
 }
