@@ -153,6 +153,30 @@ public sealed class RoomTests(SharedServer server)
     }
 
     [Fact]
+    public async Task The_match_screens_room_service_sends_through_the_client_and_hears_who_left()
+    {
+        await using var mine = RoomPlayerDevice.InLobby(server.Address);
+        await using var theirs = RoomPlayerDevice.InLobby(server.Address);
+        Gather(mine, theirs);
+        using var service = new RoomService(mine.Rooms);
+        var left = new List<string>();
+        service.PlayerLeftRoom += left.Add;
+
+        Assert.Equal(mine.AccountId, service.NickName);
+        Assert.Equal(new[] { mine.AccountId, theirs.AccountId }.Order(StringComparer.Ordinal), service.PlayerNickNames.Order(StringComparer.Ordinal));
+        service.RaiseEvent(50, "6;0");
+        service.RaiseEvent(179, null);
+        service.RaiseEvent(172, 1);
+        theirs.UntilSeen($"event:172:1:{mine.AccountId}");
+        Assert.Equal([$"event:50:6;0:{mine.AccountId}", $"event:179:null:{mine.AccountId}", $"event:172:1:{mine.AccountId}"], theirs.Seen.Starting("event:"));
+        Assert.Throws<ArgumentException>(() => service.RaiseEvent(50, 2.5));
+
+        theirs.Rooms.LeaveRoom();
+        mine.Until(() => left.Count == 1, "the leaver");
+        Assert.Equal([theirs.AccountId], left);
+    }
+
+    [Fact]
     public async Task The_master_leaving_by_disconnect_hands_over_and_a_leaver_is_back_on_the_master_server()
     {
         await using var master = RoomPlayerDevice.InLobby(server.Address);

@@ -14,7 +14,7 @@ namespace Tokaru.Net.Chat;
 /// friends and the own status are restored on every new connection. Call it from the main loop;
 /// every notification is raised there.
 /// </summary>
-public sealed class ChatClient(TokaruConnection connection) : IAsyncDisposable
+public sealed class ChatClient(TokaruConnection connection) : IChatService, IAsyncDisposable
 {
     private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(250);
 

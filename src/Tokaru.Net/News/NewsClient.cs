@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Tokaru.Game.Platform;
 using Tokaru.Net.Http;
 using Tokaru.Protocol.Backend;
 
 namespace Tokaru.Net.News;
 
 /// <summary>The news line of the menu's panel, read from the news record at the server's root.</summary>
-public sealed class NewsClient(TokaruConnection connection)
+public sealed class NewsClient(TokaruConnection connection) : INewsService
 {
     private static readonly string NewsField = JsonNamingPolicy.CamelCase.ConvertName(nameof(NewsRecord.NewsString));
 

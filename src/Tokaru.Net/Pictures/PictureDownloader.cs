@@ -9,7 +9,7 @@ namespace Tokaru.Net.Pictures;
 /// than the cap is refused without reading the rest of it, and a slow host cannot hold a slot
 /// past the time limit: the matching screen waits on these.
 /// </summary>
-public sealed class PictureDownloader : IDisposable
+public sealed class PictureDownloader : IPictureDownloader, IDisposable
 {
     public const int DefaultMaxBytes = 1024 * 1024;
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
