@@ -18,8 +18,8 @@ public sealed class Main : Component
         Widgets.Label(panel, "Title", "Pass and play", new RectF(20, 16, rect.Width - 40, 44), theme.HeadingSize);
         var main = panel.AddComponent<Main>();
         Widgets.Button(panel, "Play", "Play", new RectF((rect.Width - 200) / 2, 70, 200, 68)).Clicked += main.Play;
-        var on = Widgets.Button(panel, "SoundOn", "Sound on", new RectF((rect.Width - 200) / 2, 146, 200, 56), ButtonStyle.Secondary);
-        var off = Widgets.Button(panel, "SoundOf", "Sound off", new RectF((rect.Width - 200) / 2, 146, 200, 56), ButtonStyle.Secondary);
+        var on = Widgets.Button(panel, "SoundOn", "Sound: on", new RectF((rect.Width - 200) / 2, 146, 200, 56), ButtonStyle.Secondary);
+        var off = Widgets.Button(panel, "SoundOf", "Sound: off", new RectF((rect.Width - 200) / 2, 146, 200, 56), ButtonStyle.Secondary);
         on.Clicked += () => main.SetSound(false, on, off);
         off.Clicked += () => main.SetSound(true, on, off);
         off.Node.SetActive(panel.Host.Audio.MasterVolume == 0);
