@@ -118,6 +118,9 @@ public sealed class GameGUIController : Component
     /// <summary>A frozen board opened every home lock.</summary>
     public event Action? HomeLocksOpened;
 
+    /// <summary>A seat's player left and its pawns went back to the yard.</summary>
+    public event Action<int>? SeatLeft;
+
     /// <summary>The results window opened: the match is over on this device.</summary>
     public event Action? MatchEnded;
 
@@ -288,7 +291,18 @@ public sealed class GameGUIController : Component
     public void ShareScreenShot() =>
         Host.Instances.Get<IShareService>().ShareScreenShot(StaticStrings.ShareScreenShotText + " " + StorePage);
 
-    /// <summary>The room service says a player left: its seat stops playing.</summary>
+    /// <summary>
+    /// Another device ended its seat's turn. It is passed on only while that seat holds it here, and
+    /// also when the seat has just taken its place, since its finish comes just before.
+    /// </summary>
+    public void OnFinishTurnReceived(int seat)
+    {
+        if (MatchOver || seat != currentPlayerIndex) return;
+        setCurrentPlayerIndex(seat);
+        SetTurn();
+    }
+
+    /// <summary>A player left, at the moment every device agrees on: its seat stops playing.</summary>
     public void OnPlayerLeftRoom(string nickName)
     {
         var index = GetPlayerPosition(nickName);
@@ -465,14 +479,16 @@ public sealed class GameGUIController : Component
             ActivePlayersInRoom--;
             Host.Log.Write("Active players: " + MyPlayerData.Decimal(ActivePlayersInRoom));
         }
+        frame.PlayerLeftRoom();
+        seat.dice?.Node.SetActive(false);
+        if (!frame.finished) board.SendSeatHome(seat.Seat!);
+        SeatLeft?.Invoke(index);
+        // The next seat's turn starts on a board without the leaver's pawns.
         if (index == currentPlayerIndex && ActivePlayersInRoom > 1)
         {
             setCurrentPlayerIndex(index);
             if (AllPlayersReady) SetTurn();
         }
-        frame.PlayerLeftRoom();
-        seat.dice?.Node.SetActive(false);
-        if (!frame.finished) board.SendSeatHome(seat.Seat!);
     }
 
     private void GiveUpWithStakeBack()
@@ -527,7 +543,6 @@ public sealed class GameGUIController : Component
         gm.needToKillOpponentToEnterHome = board.Model.Rules.HomeLock;
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
-        room.PlayerLeftRoom += OnPlayerLeftRoom;
         for (var i = 0; i < seats.Count; i++)
         {
             if (seats[i].isBot)
@@ -538,11 +553,6 @@ public sealed class GameGUIController : Component
         CheckPlayersIfShouldFinishGame();
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
         Invoke(GiveUpWithStakeBack, NoFirstTurnTimeout);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Host.Instances.Find<IRoomService>() is { } room) room.PlayerLeftRoom -= OnPlayerLeftRoom;
     }
 
     private void PaintCorners(Color[] colours)

@@ -78,6 +78,7 @@ public static class GameScreen
         gui.ChatButtonText = side.ChatText;
         gui.ShareButton = side.Share;
         gui.Sounds = root.AddChild("Sounds").AddComponent<AudioSource>();
+        root.AddChild("Remote").AddComponent(new MatchEventReceiver { gui = gui });
         gui.xpAndHours = root.AddChild("PlayTime").AddComponent<XPandHoursManager>();
         gui.finishWindow = ResultsWindowView.Build(root, gui);
     }

@@ -32,6 +32,7 @@ public sealed class LudoGameController : Component, IMiniGame
     private readonly Dictionary<Square, LudoPathObjectController> squares = [];
     private readonly Action finishTurn;
     private int currentStepSource;
+    private int movesWalking;
 
     public LudoGameController() => finishTurn = sendFinishTurnWithDelay;
 
@@ -75,6 +76,9 @@ public sealed class LudoGameController : Component, IMiniGame
     public List<LudoPawnController> PossiblePlayerPawns { get; } = [];
 
     public BoardModel Model { get; private set; } = null!;
+
+    /// <summary>A dice rolls or a pawn walks: the board is between two settled positions.</summary>
+    public bool IsBusy => movesWalking > 0 || dice.Any(d => d.IsRolling);
 
     /// <summary>A throw was shown: its seat and value.</summary>
     public event Action<int, int>? ThrowShown;
@@ -219,6 +223,7 @@ public sealed class LudoGameController : Component, IMiniGame
     {
         var pawn = mover.pawn!;
         var throwValue = steps;
+        movesWalking++;
         if (pawn.pawnInJoint is not null) steps /= 2;
         gUIController.PauseTimers();
         HighlightOff();
@@ -265,6 +270,7 @@ public sealed class LudoGameController : Component, IMiniGame
 
     private void MoveFinished(MoveResult result, bool local)
     {
+        movesWalking--;
         var gm = Manager;
         var prefs = Host.Prefs;
         foreach (var moved in result.Moved) ControllerOf(moved.Pawn).RestoreSize();

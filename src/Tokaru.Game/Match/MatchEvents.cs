@@ -11,6 +11,9 @@ public static class MatchEvents
     public const byte PlayerFinished = 178;
     public const byte PlayerReady = 179;
 
+    /// <summary>The events of a seat's play, applied in that seat's order when they fit the board.</summary>
+    public static bool IsMatchStep(byte code) => code is DiceRoll or PawnMove or FinishTurn or PlayerFinished;
+
     /// <summary>Fields joined by ";", numbers in decimal whatever the device's language.</summary>
     public static string Text(params int[] fields) =>
         string.Join(';', fields.Select(f => f.ToString(CultureInfo.InvariantCulture)));

@@ -18,6 +18,9 @@ public interface IRoomService
     /// <summary>A player other than the local one left the room, by nick name.</summary>
     event Action<string>? PlayerLeftRoom;
 
+    /// <summary>An event another player raised, with that player's nick name as the room knows it.</summary>
+    event Action<RoomEvent, string>? EventReceived;
+
     /// <summary>Sends an event, reliably and in order, to every other player in the room.</summary>
     /// <param name="content">null, an <see cref="int"/> or a <see cref="string"/>.</param>
     void RaiseEvent(byte code, object? content);

@@ -1,15 +1,35 @@
+using Tokaru.Engine.Core;
+
 namespace Tokaru.Game.Platform;
 
 /// <summary>
-/// A room on this device alone, shared with bots and with no one to receive: it keeps what the
-/// match sent, in order, so a game played without a server can still be checked.
+/// A room without a server. Alone, it is shared with bots and keeps what the match sent, in order,
+/// so a game played offline can still be checked. Joined to a <see cref="LocalRoom"/>, it also
+/// hears the other members on its own main loop, the way a realtime room delivers.
 /// </summary>
-public sealed class LocalRoomService(string nickName, IEnumerable<string>? others = null) : IRoomService
+public sealed class LocalRoomService : IRoomService
 {
     private readonly List<RoomEvent> sent = [];
-    private readonly List<string> players = [nickName, .. others ?? []];
+    private readonly List<string> players;
+    private readonly Queue<Action> held = new();
+    private readonly LocalRoom? room;
+    private readonly MainLoopDispatcher? dispatcher;
+    private bool holding;
 
-    public string NickName { get; } = nickName;
+    public LocalRoomService(string nickName, IEnumerable<string>? others = null)
+    {
+        NickName = nickName;
+        players = [nickName, .. others ?? []];
+    }
+
+    internal LocalRoomService(string nickName, IEnumerable<string> others, LocalRoom room, MainLoopDispatcher dispatcher)
+        : this(nickName, others)
+    {
+        this.room = room;
+        this.dispatcher = dispatcher;
+    }
+
+    public string NickName { get; }
 
     public IReadOnlyList<string> PlayerNickNames => players;
 
@@ -21,18 +41,55 @@ public sealed class LocalRoomService(string nickName, IEnumerable<string>? other
 
     public event Action<string>? PlayerLeftRoom;
 
+    public event Action<RoomEvent, string>? EventReceived;
+
     public void RaiseEvent(byte code, object? content)
     {
         RoomEvent.ThrowIfNotContent(content);
-        if (InRoom) sent.Add(new RoomEvent(code, content));
+        if (!InRoom) return;
+        var raised = new RoomEvent(code, content);
+        sent.Add(raised);
+        room?.Send(this, raised);
     }
 
-    public void LeaveRoom() => InRoom = false;
+    public void LeaveRoom()
+    {
+        if (!InRoom) return;
+        InRoom = false;
+        room?.Leave(this);
+    }
 
     /// <summary>Another player leaves; the room tells the match as a real one would.</summary>
     public void Leave(string nick)
     {
         if (nick == NickName || !players.Remove(nick)) return;
         PlayerLeftRoom?.Invoke(nick);
+    }
+
+    /// <summary>Another player's event reaches this device now, as the room would hand it over.</summary>
+    public void Receive(RoomEvent received, string senderNickName)
+    {
+        RoomEvent.ThrowIfNotContent(received.Content);
+        EventReceived?.Invoke(received, senderNickName);
+    }
+
+    /// <summary>
+    /// From now on what the room has for this device waits, as on a slow connection, until
+    /// <see cref="ReleaseDeliveries"/>; nothing is lost and the order stays.
+    /// </summary>
+    public void HoldDeliveries() => holding = true;
+
+    public void ReleaseDeliveries()
+    {
+        holding = false;
+        while (held.TryDequeue(out var delivery)) dispatcher!.Post(delivery);
+    }
+
+    internal void Entered(string nick) => players.Add(nick);
+
+    internal void Deliver(Action delivery)
+    {
+        if (holding) held.Enqueue(delivery);
+        else dispatcher!.Post(delivery);
     }
 }

@@ -11,6 +11,7 @@ public sealed class RoomService : IRoomService, IDisposable
     {
         this.client = client;
         client.PlayerLeft += OnPlayerLeft;
+        client.EventReceived += OnEventReceived;
     }
 
     public string NickName => client.Nickname ?? "";
@@ -26,6 +27,8 @@ public sealed class RoomService : IRoomService, IDisposable
 
     public event Action<string>? PlayerLeftRoom;
 
+    public event Action<RoomEvent, string>? EventReceived;
+
     public void RaiseEvent(byte code, object? content)
     {
         RoomEvent.ThrowIfNotContent(content);
@@ -39,7 +42,17 @@ public sealed class RoomService : IRoomService, IDisposable
 
     public void LeaveRoom() => client.LeaveRoom();
 
-    public void Dispose() => client.PlayerLeft -= OnPlayerLeft;
+    public void Dispose()
+    {
+        client.PlayerLeft -= OnPlayerLeft;
+        client.EventReceived -= OnEventReceived;
+    }
 
     private void OnPlayerLeft(RoomPlayer player) => PlayerLeftRoom?.Invoke(player.Nickname);
+
+    private void OnEventReceived(ReceivedRoomEvent received)
+    {
+        object? content = received.Content.Number is { } number ? number : received.Content.Text;
+        EventReceived?.Invoke(new RoomEvent(received.Code, content), received.Sender.Nickname);
+    }
 }

@@ -11,7 +11,9 @@ namespace Tokaru.Game.Tests.OnlineMatch;
 
 /// <summary>
 /// The real match screen on a headless host against bots, with the dice scriptable and the room's
-/// set-up open to changes until <see cref="Begin"/> runs the screen's first frame.
+/// set-up open to changes until <see cref="Begin"/> runs the screen's first frame. Alone, the other
+/// people are stand-ins that said they are ready; in a shared <see cref="LocalRoom"/> they are the
+/// other game instances of the room and say so themselves.
 /// </summary>
 internal sealed class MatchFixture
 {
@@ -19,21 +21,32 @@ internal sealed class MatchFixture
 
     public MatchFixture(MyGameMode mode = MyGameMode.Classic, MyGameType type = MyGameType.TwoPlayer, int stake = 500, ulong seed = 1,
         params string[] humans)
+        : this(Me, null, mode, type, stake, seed, humans)
     {
+    }
+
+    public MatchFixture(string id, LocalRoom? shared, MyGameMode mode, MyGameType type, int stake, ulong seed, params string[] humans)
+    {
+        Id = id;
         Random = new ScriptedRandom(seed);
         Host = new HeadlessHost(new HostOptions { Log = Log, Random = Random, RethrowComponentErrors = true });
-        Host.Game.Instances.Set(new LocalMatchOptions(mode, type, stake, Me));
+        Host.Game.Instances.Set(new LocalMatchOptions(mode, type, stake, id));
         TokaruApp.Start(Host.Game, TokaruApp.GameScene);
-        // Opponents that are people take the first slots; they are in the room and have said they are ready.
+        // Opponents that are people take the first slots.
         for (var i = 0; i < humans.Length; i++)
         {
             Manager.opponentsIDs[i] = humans[i];
             Manager.opponentsNames[i] = humans[i];
         }
-        Room = new LocalRoomService(Me, humans);
+        Room = shared?.Join(id, Host.Game.Dispatcher) ?? new LocalRoomService(id, humans);
         Host.Game.Instances.Set<IRoomService>(Room);
-        foreach (var human in humans) Manager.PlayerReady(human);
+        if (shared is null)
+            foreach (var human in humans) Manager.PlayerReady(human);
+        // The screen is opened again in the room it plays in, as matchmaking opens it.
+        Host.Game.Scenes.LoadScene(TokaruApp.GameScene);
     }
+
+    public string Id { get; }
 
     public HeadlessHost Host { get; }
     public MemoryGameLog Log { get; } = new();
@@ -44,7 +57,7 @@ internal sealed class MatchFixture
     public LudoGameController Board => Gui.board;
     public GameDiceController MyDice => Board.dice[0];
     public MemoryGameBackend Backend => (MemoryGameBackend)Host.Game.Instances.Get<IGameBackend>();
-    public int MyCoins => int.Parse(Backend.RecordOf(Me)![MyPlayerData.CoinsKey]);
+    public int MyCoins => int.Parse(Backend.RecordOf(Id)![MyPlayerData.CoinsKey]);
     public IEnumerable<RoomEvent> Sent(byte code) => Room.Sent.Where(e => e.Code == code);
 
     /// <summary>Seat of an id in the order every device sorts the ids.</summary>
@@ -70,7 +83,7 @@ internal sealed class MatchFixture
 
     private List<string> Order()
     {
-        var ids = new List<string> { Me };
+        var ids = new List<string> { Id };
         ids.AddRange(Manager.opponentsIDs.Where(id => !string.IsNullOrEmpty(id))!);
         ids.Sort(string.CompareOrdinal);
         return ids;

@@ -1,0 +1,107 @@
+using Tokaru.Game.Core;
+using Tokaru.Game.Match;
+using Tokaru.Game.Platform;
+using Xunit;
+
+namespace Tokaru.Game.Tests.OnlineMatch;
+
+/// <summary>What another device sends is checked before it touches the board: its form, its ranges and its sender.</summary>
+public sealed class ReceivedEventTests
+{
+    private const string Ana = "ana";
+
+    /// <summary>In texts, {s} is ana's seat and {me} the player's; as numbers, -1 is ana's seat and -2 the player's.</summary>
+    [Theory]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4;{s}", null, 0, true)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4;{s};9;x", null, 0, true)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4;", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "x;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "+4;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, " 4;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "7;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "0;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "99999999999;{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4;9", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, "4;{me}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.DiceRoll, null, 4, 0, false)]
+    [InlineData("zed", MatchEvents.DiceRoll, "4;{s}", null, 0, false)]
+    [InlineData("_BOT1", MatchEvents.DiceRoll, "4;1", null, 0, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{s};6", null, 6, true)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{s}", null, 6, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "4;{s};6", null, 6, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{me};6", null, 6, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{s};5", null, 6, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{s};4", null, 4, false)]
+    [InlineData(Ana, MatchEvents.PawnMove, "0;{s};6", null, 0, false)]
+    [InlineData(Ana, MatchEvents.FinishTurn, null, -1, 0, true)]
+    [InlineData(Ana, MatchEvents.FinishTurn, null, -2, 0, false)]
+    [InlineData(Ana, MatchEvents.FinishTurn, "{s}", null, 0, false)]
+    [InlineData(Ana, MatchEvents.PlayerFinished, Ana, null, 0, true)]
+    [InlineData(Ana, MatchEvents.PlayerFinished, MatchFixture.Me, null, 0, false)]
+    [InlineData(Ana, MatchEvents.PlayerFinished, null, null, 0, false)]
+    public void Only_a_well_formed_event_of_the_senders_own_seat_is_applied(string sender, byte code, string? text, int? number, int throwFirst, bool applied)
+    {
+        var match = new MatchFixture(type: MyGameType.FourPlayer, humans: Ana).Begin(firstToThrow: Ana);
+        Assert.True(match.RunUntil(() => match.Gui.AllPlayersReady, 1));
+        var ana = match.SeatOf(Ana);
+        var me = match.SeatOf(MatchFixture.Me);
+        if (throwFirst > 0) Deliver(match, MatchEvents.DiceRoll, MatchEvents.Text(throwFirst, ana));
+        Assert.True(match.RunUntil(() => !match.Board.IsBusy, 5));
+        var throws = 0;
+        var moves = 0;
+        match.Board.ThrowShown += (_, _) => throws++;
+        match.Board.MoveMade += (_, _, _, _) => moves++;
+
+        object? content = number switch
+        {
+            -1 => ana,
+            -2 => me,
+            { } n => n,
+            null => text?.Replace("{s}", MyPlayerData.Decimal(ana)).Replace("{me}", MyPlayerData.Decimal(me)),
+        };
+        match.Room.Receive(new RoomEvent(code, content), sender);
+        match.Host.Step(2);
+
+        var happened = code switch
+        {
+            MatchEvents.DiceRoll => throws == 1,
+            MatchEvents.PawnMove => moves == 1,
+            MatchEvents.FinishTurn => match.Gui.currentPlayerIndex != ana,
+            _ => match.Gui.playersFinished.Any(p => p.id == Ana),
+        };
+        Assert.Equal(applied, happened);
+        Assert.Equal(!applied, match.Log.Contains("Dropped"));
+        if (!applied) Assert.Equal(ana, match.Gui.currentPlayerIndex);
+    }
+
+    [Fact]
+    public void Chat_and_friend_events_change_nothing()
+    {
+        var match = new MatchFixture(type: MyGameType.FourPlayer, humans: Ana).Begin(firstToThrow: Ana);
+        Assert.True(match.RunUntil(() => match.Gui.AllPlayersReady, 1));
+        foreach (var code in new byte[] { 175, 176, 177 }) Deliver(match, code, "hello;" + Ana);
+        match.Host.Step(2);
+        Assert.Equal(match.SeatOf(Ana), match.Gui.currentPlayerIndex);
+        Assert.False(match.Log.Contains("Dropped"));
+    }
+
+    [Fact]
+    public void A_ready_signal_counts_its_sender_once_and_only_a_seat_of_the_match()
+    {
+        var match = new MatchFixture(type: MyGameType.FourPlayer);
+        match.Manager.resetAllData();
+        match.Manager.opponentsIDs[0] = Ana;
+        var before = match.Manager.readyPlayersCount;
+        Deliver(match, MatchEvents.PlayerReady, 0, "zed");
+        Deliver(match, MatchEvents.PlayerReady, 1);
+        Assert.Equal(before, match.Manager.readyPlayersCount);
+        Deliver(match, MatchEvents.PlayerReady, 0);
+        Deliver(match, MatchEvents.PlayerReady, 0);
+        Assert.Equal(before + 1, match.Manager.readyPlayersCount);
+    }
+
+    private static void Deliver(MatchFixture match, byte code, object content, string sender = Ana) =>
+        match.Room.Receive(new RoomEvent(code, content), sender);
+}
