@@ -64,7 +64,8 @@ public sealed class HeadlessHost
         while (!condition())
         {
             var left = end - Game.Time.RealTime;
-            if (left <= 0) return false;
+            // A remainder too small to move a clock that has run long would never be used up.
+            if (left <= Scheduler.Tolerance) return false;
             var due = Game.SecondsToNextDue();
             var dt = double.IsPositiveInfinity(due) ? FrameSeconds : due;
             // Something that keeps saying "due now" without being done must not hold the clock still.
