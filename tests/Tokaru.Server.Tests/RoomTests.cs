@@ -280,11 +280,11 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
         _connections.Add(forged);
         await Assert.ThrowsAsync<HttpRequestException>(() => forged.StartAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel));
 
+        // A bad version is refused before the upgrade, so the answer cannot be lost with the socket.
         var noVersion = fixture.Hub(Protocol.Hubs.HubPaths.Rooms, await player.RealtimeTokenAsync(), "version=bad%20version");
         _connections.Add(noVersion);
-        var closing = new Inbox<HubResult>(noVersion, nameof(IRoomHubClient.Closing));
-        await noVersion.StartAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
-        Assert.Equal(ErrorCode.InvalidGameVersion, (await closing.NextAsync()).Error);
+        var refused = await Assert.ThrowsAsync<HttpRequestException>(() => noVersion.StartAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel));
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, refused.StatusCode);
     }
 
     public async ValueTask DisposeAsync()

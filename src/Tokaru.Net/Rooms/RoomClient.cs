@@ -205,8 +205,11 @@ public sealed class RoomClient(TokaruConnection connection) : IAsyncDisposable
         }
         catch (Exception e)
         {
-            // A start that fails raises no Closed event, so the failure is reported from here.
-            var error = s.CloseReason ?? HubFailures.Of(e, NetErrors.ConnectionFailed);
+            // A start that fails raises no Closed event, so the failure is reported from here. The
+            // room service answers a game version it does not take with a plain 400 before the upgrade.
+            var error = s.CloseReason ?? (e is HttpRequestException { StatusCode: System.Net.HttpStatusCode.BadRequest }
+                ? NetErrors.Of(ErrorCode.InvalidGameVersion, "The server does not take this game version.")
+                : HubFailures.Of(e, NetErrors.ConnectionFailed));
             connection.Post(() => Lost(s, error));
         }
     }

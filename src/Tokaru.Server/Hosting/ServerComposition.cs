@@ -80,6 +80,7 @@ public static class ServerComposition
         app.UseExceptionHandler();
         app.UseWebSockets();
         app.UseHubConnectionLimit();
+        app.UseRoomGameVersionGate();
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();

@@ -21,9 +21,10 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
     public override async Task OnConnectedAsync()
     {
         var version = Context.GetHttpContext()?.Request.Query[HubPaths.GameVersionQuery].FirstOrDefault();
+        // The version gate turns these away before the upgrade; this covers a host composed without it.
         if (!RoomInputRules.IsGameVersion(version))
         {
-            await Clients.Caller.Closing(HubResult.Fail(ErrorCode.InvalidGameVersion, "Connect with a game version of 1 to 16 letters, digits, '_', '-' or '.'."));
+            await Clients.Caller.Closing(HubResult.Fail(ErrorCode.InvalidGameVersion, GameVersionGate.Message));
             Context.Abort();
             return;
         }
