@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.Input;
@@ -77,7 +78,8 @@ internal static class FrameBenchmark
     private static (GameHost Host, int Nodes) BuildScene(int target)
     {
         var host = new GameHost(new HostOptions());
-        var theme = ThemeOfBlanks();
+        var art = new ArtLibrary();
+        var theme = UITheme.FromArt(art);
         host.Instances.Set(theme);
         var root = host.Scenes.Root;
         var created = 0;
@@ -94,7 +96,7 @@ internal static class FrameBenchmark
             for (var row = 0; created < target && row < 12; row++)
             {
                 var r = Widgets.Node(panel, $"Row{row}", new RectF(10, 56 + (row * 28), 290, 26));
-                Widgets.Image(r, "Avatar", theme.Panel, new RectF(0, 0, 26, 26));
+                Widgets.Image(r, "Avatar", art.Avatar(row % ArtLibrary.AvatarCount), new RectF(0, 0, 26, 26));
                 Widgets.Label(r, "Name", $"Player {row}", new RectF(30, 0, 150, 26), 16, align: HAlign.Left);
                 Widgets.Label(r, "Coins", $"{row * 1000}", new RectF(180, 0, 50, 26), 16);
                 Widgets.Button(r, "Play", "Play", new RectF(232, 0, 58, 26), ButtonStyle.Secondary, 14);
@@ -105,18 +107,5 @@ internal static class FrameBenchmark
             panelIndex++;
         }
         return (host, created);
-    }
-
-    private static UITheme ThemeOfBlanks()
-    {
-        static Sprite Blank(string name) => Sprite.Fixed(name, 1, 1, _ => { });
-        return new UITheme
-        {
-            WhitePixel = Blank("white"), Panel = Blank("panel"), PanelInset = Blank("inset"),
-            ButtonPrimary = Blank("primary"), ButtonSecondary = Blank("secondary"), ButtonDisabled = Blank("disabled"),
-            InputFrame = Blank("input"), ToggleBox = Blank("box"), ToggleCheck = Blank("check"),
-            SliderTrack = Blank("track"), SliderFill = Blank("fill"), SliderKnob = Blank("knob"),
-            DropdownArrow = Blank("arrow"), ScrollThumb = Blank("thumb"), Spinner = Blank("spinner"),
-        };
     }
 }

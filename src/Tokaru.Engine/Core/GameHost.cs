@@ -162,17 +162,7 @@ public sealed class GameHost
     }
 
     /// <summary>Calls into game code; an exception is logged with its place and the frame goes on.</summary>
-    internal void Run(Component? component, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e) when (!rethrow)
-        {
-            Report(component, e);
-        }
-    }
+    internal void Run(Component? component, Action action) => Run(component, static a => a(), action);
 
     // The frame loop calls in through this form with static callbacks, so a frame allocates nothing.
     private void Run<T>(Component? component, Action<T> action, T argument)

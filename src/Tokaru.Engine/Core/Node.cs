@@ -69,13 +69,6 @@ public sealed class Node
         return this;
     }
 
-    /// <summary>Fills the parent's rectangle, less the given margins.</summary>
-    public Node Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
-    {
-        var size = Parent?.Size ?? Host.CanvasSize;
-        return SetRect(left, top, size.X - left - right, size.Y - top - bottom);
-    }
-
     public Matrix3x2 LocalMatrix
     {
         get
@@ -109,9 +102,6 @@ public sealed class Node
         var p = WorldToLocal(world);
         return p.X >= 0 && p.Y >= 0 && p.X < Size.X && p.Y < Size.Y;
     }
-
-    /// <summary>Where this node's pivot is in another node's frame; used to move nodes between parents.</summary>
-    public Vector2 PositionIn(Node other) => other.WorldToLocal(LocalToWorld(Pivot * Size));
 
     public Node AddChild(string name)
     {
@@ -157,18 +147,6 @@ public sealed class Node
             if (node is null) return null;
         }
         return node;
-    }
-
-    /// <summary>The first descendant (depth first) with the given name.</summary>
-    public Node? FindDeep(string name)
-    {
-        foreach (var child in children)
-        {
-            if (child.IsDestroyed) continue;
-            if (child.Name == name) return child;
-            if (child.FindDeep(name) is { } found) return found;
-        }
-        return null;
     }
 
     public string PathFromRoot

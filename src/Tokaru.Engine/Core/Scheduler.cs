@@ -22,9 +22,6 @@ public sealed class Scheduler
 
     internal Scheduler(GameHost host) => this.host = host;
 
-    public int PendingCalls => gameCalls.Count + realCalls.Count;
-    public int RunningCoroutines => coroutines.Count(static c => c.IsRunning);
-
     internal static bool IsDue(double now, double due) => now >= due - Tolerance;
 
     internal void Schedule(Component owner, string name, float delay, float interval, bool realtime, Action action)

@@ -237,10 +237,7 @@ public sealed class EncryptedFileSecretBackend : ISecretBackend
 
     private static Dictionary<string, string>? FromRoot(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-            || !format.TryGetInt32(out var version) || version != Format
-            || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+        if (!VersionedJson.TryReadBody(root, Format, "entries", out var list))
             return null;
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in list.EnumerateObject())
@@ -258,7 +255,7 @@ public sealed class EncryptedFileSecretBackend : ISecretBackend
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("format", Format);
+            writer.WriteNumber(VersionedJson.FormatField, Format);
             writer.WriteStartObject("entries");
             foreach (var (key, sealedEntry) in entries)
                 writer.WriteString(key, sealedEntry);

@@ -43,7 +43,7 @@ internal static class PrefsFile
         using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("format", Format);
+            writer.WriteNumber(VersionedJson.FormatField, Format);
             writer.WriteStartObject("values");
             foreach (var (key, value) in values)
             {
@@ -76,10 +76,7 @@ internal static class PrefsFile
 
     private static Dictionary<string, object>? FromRoot(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-            || !format.TryGetInt32(out var version) || version != Format
-            || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        if (!VersionedJson.TryReadBody(root, Format, "values", out var entries))
             return null;
 
         var values = new Dictionary<string, object>(StringComparer.Ordinal);

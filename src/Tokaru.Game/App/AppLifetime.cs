@@ -1,3 +1,5 @@
+using Tokaru.Engine.Core;
+
 namespace Tokaru.Game.App;
 
 /// <summary>How the game tells its host to close, and at what pace game time normally runs.</summary>
@@ -7,6 +9,9 @@ public sealed class AppLifetime
     public float NormalTimeScale { get; init; } = 1f;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The normal time scale of a game instance; 1 when it was started without one.</summary>
+    public static float NormalTimeScaleOf(GameHost host) => host.Instances.Find<AppLifetime>()?.NormalTimeScale ?? 1f;
 
     public void RequestQuit() => QuitRequested = true;
 }

@@ -57,12 +57,8 @@ public sealed class UpdatePlayerTimer : Component
     /// <summary>Hides the timer; it comes back full, unpaused and silent.</summary>
     public void Hide()
     {
-        CancelInvoke();
-        StopWarning();
+        Refill();
         timeSoundsStarted = false;
-        paused = false;
-        left = playerTime;
-        runsOutAt = Time.Time + playerTime;
         Node.SetActive(false);
     }
 
@@ -78,13 +74,19 @@ public sealed class UpdatePlayerTimer : Component
     /// <summary>Refills the gauge and lets it run.</summary>
     public void restartTimer()
     {
+        Refill();
+        ScheduleNext();
+        Show(timer);
+    }
+
+    // Full, running and silent, with nothing of the last run still due.
+    private void Refill()
+    {
         CancelInvoke();
         StopWarning();
         paused = false;
         left = playerTime;
-        runsOutAt = Time.Time + left;
-        ScheduleNext();
-        Show(timer);
+        runsOutAt = Time.Time + playerTime;
     }
 
     protected override void Update(float deltaTime) => Show(timer);

@@ -29,7 +29,7 @@ public sealed class Main : Component
 
     public void Play() => Host.Scenes.LoadScene(TokaruApp.OfflineScene);
 
-    protected override void Start() => Host.Time.TimeScale = Manager.NormalTimeScale(Host);
+    protected override void Start() => Host.Time.TimeScale = AppLifetime.NormalTimeScaleOf(Host);
 
     // "SoundOn" shows while sound is on and turns it off; "SoundOf" the other way round.
     private void SetSound(bool on, Button onButton, Button offButton)

@@ -60,11 +60,9 @@ public sealed class Manager : Component
     /// <summary>The end panel's button: time runs again and the menu opens.</summary>
     public void Menu()
     {
-        Host.Time.TimeScale = NormalTimeScale(Host);
+        Host.Time.TimeScale = AppLifetime.NormalTimeScaleOf(Host);
         Host.Scenes.LoadScene(TokaruApp.MenuScene);
     }
-
-    internal static float NormalTimeScale(GameHost host) => host.Instances.Find<AppLifetime>()?.NormalTimeScale ?? 1f;
 
     protected override void Start()
     {

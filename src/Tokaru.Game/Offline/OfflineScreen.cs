@@ -50,6 +50,7 @@ public static class OfflineScreen
             Audio = audio,
         };
         controller.AddComponent(game);
+        dice.Node.GetComponent<Button>()!.Clicked += game.buttondice;
 
         var indicators = new Node[4];
         var names = new Label[4];
@@ -87,7 +88,7 @@ public static class OfflineScreen
     {
         var node = Widgets.Node(root, "Dice", new RectF(0, 0, 96, 96));
         var image = node.AddComponent(new Image { Sprite = art.DiceFace(1) });
-        node.AddComponent(new Button { Target = image, PlaysClickSound = false }).Clicked += () => root.GetComponentInChildren<Game>()?.buttondice();
+        node.AddComponent(new Button { Target = image, PlaysClickSound = false });
         node.AddComponent<Animator>().AddClip("Roll", n => Sequence.Build()
             .Append(NodeTweens.Create.Rotate(n, 200, 0.3f).SetEase(Ease.InOutSine))
             .Append(NodeTweens.Create.Rotate(n, 360, 0.3f).SetEase(Ease.OutBack))

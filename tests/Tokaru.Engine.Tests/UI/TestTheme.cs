@@ -1,39 +1,16 @@
-using Tokaru.Engine.Graphics;
+using Tokaru.Engine.Art;
 using Tokaru.Engine.Hosting;
 using Tokaru.Engine.UI;
 
 namespace Tokaru.Engine.Tests.UI;
 
-/// <summary>A host with a theme of blank sprites: widgets need a theme, not pictures.</summary>
+/// <summary>A host with the game's own theme; its sprites are only drawn when a renderer asks.</summary>
 public static class TestTheme
 {
     public static HeadlessHost NewHost()
     {
         var host = new HeadlessHost();
-        host.Game.Instances.Set(Create());
+        host.Game.Instances.Set(UITheme.FromArt(new ArtLibrary()));
         return host;
-    }
-
-    public static UITheme Create()
-    {
-        static Sprite Blank(string name) => Sprite.Fixed(name, 1, 1, _ => { });
-        return new UITheme
-        {
-            WhitePixel = Blank("white"),
-            Panel = Blank("panel"),
-            PanelInset = Blank("inset"),
-            ButtonPrimary = Blank("primary"),
-            ButtonSecondary = Blank("secondary"),
-            ButtonDisabled = Blank("disabled"),
-            InputFrame = Blank("input"),
-            ToggleBox = Blank("box"),
-            ToggleCheck = Blank("check"),
-            SliderTrack = Blank("track"),
-            SliderFill = Blank("fill"),
-            SliderKnob = Blank("knob"),
-            DropdownArrow = Blank("arrow"),
-            ScrollThumb = Blank("thumb"),
-            Spinner = Blank("spinner"),
-        };
     }
 }
