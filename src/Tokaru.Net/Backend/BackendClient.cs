@@ -11,7 +11,7 @@ namespace Tokaru.Net.Backend;
 /// back on the main loop, a frame later at the earliest. The session ticket lives only in this
 /// object's memory and is never logged.
 /// </summary>
-public sealed class BackendClient : IGameBackend
+public sealed class BackendClient : IAccountBackend
 {
     private readonly JsonApi api;
     private readonly MainLoopDelivery delivery;
@@ -106,6 +106,9 @@ public sealed class BackendClient : IGameBackend
                 ? throw new ApiCallException(NetErrors.Of(NetErrors.InvalidResponse, "The server answered without a realtime token."))
                 : result;
         }, onSuccess, onError);
+
+    void IAccountBackend.GetRealtimeToken(string applicationId, Action<string> onSuccess, Action<BackendError> onError) =>
+        GetRealtimeToken(applicationId, result => onSuccess(result.Token), onError);
 
     /// <summary>Forgets the session; the next calls need a new login.</summary>
     public void SignOut()

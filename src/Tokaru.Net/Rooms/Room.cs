@@ -1,3 +1,4 @@
+using Tokaru.Game.Platform;
 using Tokaru.Protocol.Rooms;
 
 namespace Tokaru.Net.Rooms;
@@ -6,7 +7,7 @@ namespace Tokaru.Net.Rooms;
 /// The room the local player is in, as the room client keeps it from the server's answers and
 /// notifications. It changes only on the main loop, just before the notification that tells of it.
 /// </summary>
-public sealed class Room
+public sealed class Room : IRealtimeRoom
 {
     private readonly List<RoomPlayer> players;
     private readonly Dictionary<string, RoomValue> properties;
@@ -53,6 +54,12 @@ public sealed class Room
     public bool IsMasterClient => MasterActorNumber == LocalPlayer.ActorNumber;
 
     public RoomPlayer? Find(int actorNumber) => players.Find(p => p.ActorNumber == actorNumber);
+
+    IReadOnlyList<string> IRealtimeRoom.OtherNickNames => [.. OtherPlayers.Select(p => p.Nickname)];
+
+    IReadOnlyDictionary<string, object> IRealtimeRoom.CustomProperties => RoomWire.ToGameValues(properties);
+
+    string IRealtimeRoom.MasterNickName => MasterClient?.Nickname ?? "";
 
     /// <summary>A room from the server's answer; null when the answer does not hold the local player.</summary>
     internal static Room? From(RoomState state)

@@ -2,17 +2,31 @@ using Tokaru.Game.Platform;
 
 namespace Tokaru.Net.Rooms;
 
-/// <summary>The room the match screen plays in, as the game sees it, over the realtime client.</summary>
-public sealed class RoomService : IRoomService, IDisposable
+/// <summary>The realtime room service as the game sees it, over the room client.</summary>
+public sealed class RoomService : IRealtimeService, IDisposable
 {
     private readonly RoomClient client;
 
     public RoomService(RoomClient client)
     {
         this.client = client;
+        client.ConnectedToMaster += RaiseConnectedToMaster;
+        client.JoinedLobby += RaiseJoinedLobby;
+        client.LeftLobby += RaiseLeftLobby;
+        client.RoomCreated += RaiseRoomCreated;
+        client.RoomJoined += RaiseRoomJoined;
+        client.LeftRoom += RaiseLeftRoom;
+        client.JoinRandomFailed += RaiseJoinRandomFailed;
+        client.CreateRoomFailed += RaiseCreateRoomFailed;
+        client.JoinRoomFailed += RaiseJoinRoomFailed;
+        client.PlayerEntered += OnPlayerEntered;
         client.PlayerLeft += OnPlayerLeft;
+        client.MasterClientSwitched += OnMasterClientSwitched;
         client.EventReceived += OnEventReceived;
+        client.Disconnected += RaiseDisconnected;
     }
+
+    public RoomClient Client => client;
 
     public string NickName => client.Nickname ?? "";
 
@@ -25,30 +39,94 @@ public sealed class RoomService : IRoomService, IDisposable
     /// </summary>
     public float KeepAliveInBackground { get; set; }
 
-    public event Action<string>? PlayerLeftRoom;
+    public bool IsConnected => client.IsConnected;
 
+    public bool IsInLobby => client.IsInLobby;
+
+    public IRealtimeRoom? CurrentRoom => client.CurrentRoom;
+
+    public event Action<string>? PlayerLeftRoom;
     public event Action<RoomEvent, string>? EventReceived;
+    public event Action? ConnectedToMaster;
+    public event Action? JoinedLobby;
+    public event Action? LeftLobby;
+    public event Action? RoomCreated;
+    public event Action? RoomJoined;
+    public event Action? LeftRoom;
+    public event Action<BackendError>? JoinRandomFailed;
+    public event Action<BackendError>? CreateRoomFailed;
+    public event Action<BackendError>? JoinRoomFailed;
+    public event Action<string>? PlayerEnteredRoom;
+    public event Action<string>? MasterClientSwitched;
+    public event Action<BackendError>? Disconnected;
+
+    public bool Connect(string realtimeToken) => client.Connect(realtimeToken);
+
+    public void Disconnect() => client.Disconnect();
+
+    public bool JoinLobby() => client.JoinLobby();
+
+    public bool JoinRandomRoom(IReadOnlyDictionary<string, object> expected) =>
+        client.JoinRandomRoom(RoomWire.FromGameValues(expected));
+
+    public bool CreateRoom(string? name, RoomSettings settings) =>
+        client.CreateRoom(name, new RoomOptions
+        {
+            MaxPlayers = settings.MaxPlayers,
+            IsOpen = settings.IsOpen,
+            IsVisible = settings.IsVisible,
+            CustomProperties = RoomWire.FromGameValues(settings.CustomProperties),
+            LobbyProperties = settings.LobbyProperties,
+        });
+
+    public bool JoinRoom(string name) => client.JoinRoom(name);
+
+    public bool SetRoomFlags(bool? isOpen, bool? isVisible) => client.SetRoomFlags(isOpen, isVisible);
+
+    public bool GetRoomList(Action<IReadOnlyList<RoomSummary>> onResult, Action<BackendError> onError) =>
+        client.GetRoomList(null,
+            rooms => onResult([.. rooms.Where(r => r.IsOpen).Select(r => new RoomSummary(r.Name, r.PlayerCount, r.MaxPlayers, RoomWire.ToGameValues(r.Properties)))]),
+            onError);
 
     public void RaiseEvent(byte code, object? content)
     {
         RoomEvent.ThrowIfNotContent(content);
-        client.RaiseEvent(code, content switch
-        {
-            int number => RoomValue.Of(number),
-            string text => RoomValue.Of(text),
-            _ => RoomValue.None,
-        });
+        client.RaiseEvent(code, RoomWire.FromGameValue(content));
     }
 
     public void LeaveRoom() => client.LeaveRoom();
 
     public void Dispose()
     {
+        client.ConnectedToMaster -= RaiseConnectedToMaster;
+        client.JoinedLobby -= RaiseJoinedLobby;
+        client.LeftLobby -= RaiseLeftLobby;
+        client.RoomCreated -= RaiseRoomCreated;
+        client.RoomJoined -= RaiseRoomJoined;
+        client.LeftRoom -= RaiseLeftRoom;
+        client.JoinRandomFailed -= RaiseJoinRandomFailed;
+        client.CreateRoomFailed -= RaiseCreateRoomFailed;
+        client.JoinRoomFailed -= RaiseJoinRoomFailed;
+        client.PlayerEntered -= OnPlayerEntered;
         client.PlayerLeft -= OnPlayerLeft;
+        client.MasterClientSwitched -= OnMasterClientSwitched;
         client.EventReceived -= OnEventReceived;
+        client.Disconnected -= RaiseDisconnected;
     }
 
+    private void RaiseConnectedToMaster() => ConnectedToMaster?.Invoke();
+    private void RaiseJoinedLobby() => JoinedLobby?.Invoke();
+    private void RaiseLeftLobby() => LeftLobby?.Invoke();
+    private void RaiseRoomCreated() => RoomCreated?.Invoke();
+    private void RaiseRoomJoined() => RoomJoined?.Invoke();
+    private void RaiseLeftRoom() => LeftRoom?.Invoke();
+    private void RaiseJoinRandomFailed(BackendError error) => JoinRandomFailed?.Invoke(error);
+    private void RaiseCreateRoomFailed(BackendError error) => CreateRoomFailed?.Invoke(error);
+    private void RaiseJoinRoomFailed(BackendError error) => JoinRoomFailed?.Invoke(error);
+    private void RaiseDisconnected(BackendError error) => Disconnected?.Invoke(error);
+    private void OnPlayerEntered(RoomPlayer player) => PlayerEnteredRoom?.Invoke(player.Nickname);
     private void OnPlayerLeft(RoomPlayer player) => PlayerLeftRoom?.Invoke(player.Nickname);
+    private void OnMasterClientSwitched(RoomPlayer player) => MasterClientSwitched?.Invoke(player.Nickname);
 
     private void OnEventReceived(ReceivedRoomEvent received)
     {

@@ -1,0 +1,51 @@
+using Tokaru.Engine.Core;
+using Tokaru.Game.Platform;
+using Tokaru.Net.Backend;
+using Tokaru.Net.Chat;
+using Tokaru.Net.Games;
+using Tokaru.Net.Pictures;
+using Tokaru.Net.Rooms;
+
+namespace Tokaru.Net;
+
+/// <summary>
+/// Makes the clients of the game's server for one game instance: each login gets fresh ones, and
+/// closing them drops every connection of that login without waiting on the network.
+/// </summary>
+public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log, string gameVersion) : IOnlineConnector
+{
+    /// <summary>How long one HTTP request or hub call may take; null keeps the default.</summary>
+    public TimeSpan? RequestTimeout { get; init; }
+
+    public TimeSpan? MaxChatReconnectDelay { get; init; }
+
+    public OnlineServices Connect(ServerEndpoint server)
+    {
+        var defaults = new TokaruConnectionOptions { ServerAddress = server.Address, GameVersion = gameVersion, Dispatcher = dispatcher, Log = log };
+        var connection = new TokaruConnection(new TokaruConnectionOptions
+        {
+            ServerAddress = server.Address,
+            GameVersion = gameVersion,
+            Dispatcher = dispatcher,
+            Log = log,
+            RequestTimeout = RequestTimeout ?? defaults.RequestTimeout,
+            MaxChatReconnectDelay = MaxChatReconnectDelay ?? defaults.MaxChatReconnectDelay,
+        });
+        var backend = new BackendClient(connection);
+        var roomClient = new RoomClient(connection);
+        var rooms = new RoomService(roomClient);
+        var chat = new ChatClient(connection);
+        var pictures = new PictureDownloader(connection);
+        return new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, () =>
+        {
+            rooms.Dispose();
+            roomClient.Disconnect();
+            chat.Disconnect();
+            backend.SignOut();
+            pictures.Dispose();
+            // Hub connections close in the background; the HTTP client goes once they have.
+            _ = Task.WhenAll(roomClient.DisposeAsync().AsTask(), chat.DisposeAsync().AsTask())
+                .ContinueWith(_ => connection.Dispose(), TaskScheduler.Default);
+        });
+    }
+}
