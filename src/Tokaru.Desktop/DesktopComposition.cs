@@ -4,6 +4,9 @@ using Tokaru.Engine.Graphics;
 using Tokaru.Engine.Input;
 using Tokaru.Engine.Storage;
 using Tokaru.Game.App;
+using Tokaru.Game.Core;
+using Tokaru.Game.Platform;
+using Tokaru.Net;
 
 namespace Tokaru.Desktop;
 
@@ -28,6 +31,8 @@ internal static class DesktopComposition
             Clipboard = clipboard,
         });
         host.Time.TimeScale = options.TimeScale;
+        host.Instances.Set(TimeProvider.System);
+        host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

@@ -10,7 +10,7 @@ namespace Tokaru.Game.Accounts;
 /// Each write sends the new total computed from the copy in <see cref="GameManager"/>, never a
 /// difference, and goes through that copy so it follows the write.
 /// </summary>
-public sealed class PlayFabManager : Component
+public sealed partial class PlayFabManager : Component
 {
     private IGameBackend Backend => Host.Instances.Get<IGameBackend>();
 
@@ -36,14 +36,21 @@ public sealed class PlayFabManager : Component
 
     /// <summary>Reads the signed-in account's record and installs it as the local player's own copy.</summary>
     /// <param name="then">What follows a successful read; the login opens the menu here.</param>
-    public void getPlayerDataRequest(Action? then = null)
+    /// <param name="failed">What follows a failed read, after its log line.</param>
+    public void getPlayerDataRequest(Action? then = null, Action<BackendError>? failed = null)
     {
         var backend = Backend;
+        Host.Log.Write("Get player data request!!");
         backend.GetUserData(backend.AccountId ?? "", record =>
         {
             Manager.InstallMyPlayerData(new MyPlayerData(record), AvatarTable.Of(Host.Instances.Get<ArtLibrary>()));
+            Host.Log.Write("Get player data request finish!!");
             then?.Invoke();
-        }, error => Host.Log.Write("Data updated error " + error.ErrorMessage));
+        }, error =>
+        {
+            Host.Log.Write("Data updated error " + error.ErrorMessage);
+            failed?.Invoke(error);
+        });
     }
 
     /// <summary>Writes keys of the local player's record through its copy.</summary>

@@ -30,6 +30,7 @@ public static class LocalMatch
     public static void EnsureRoom(GameHost host)
     {
         var gm = GameManager.Of(host);
+        if (host.Instances.Find<IRealtimeService>() is not null) return;
         if (host.Instances.Find<IRoomService>() is not null && gm.opponentsIDs.Any(id => !string.IsNullOrEmpty(id))) return;
         Prepare(host, host.Instances.Find<LocalMatchOptions>() ?? new LocalMatchOptions());
     }
@@ -44,7 +45,7 @@ public static class LocalMatch
         var playFab = PlayFabManager.Of(host);
         // No clock is read here: the record's creation time only matters to a wheel that does not read it.
         playFab.setInitNewAccountData(fb: false, createdAtLocal: default);
-        playFab.UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal) { [MyPlayerData.PlayerName] = GuestName(random) });
+        playFab.UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal) { [MyPlayerData.PlayerName] = GuestIdentity.NewPlayerName(random) });
         var avatars = AvatarTable.Of(host.Instances.Get<ArtLibrary>());
         gm.InstallMyPlayerData(new MyPlayerData(backend.RecordOf(options.PlayerId)!), avatars);
 
@@ -57,10 +58,9 @@ public static class LocalMatch
         gm.firstPlayerInGame = random.Next(0, gm.requiredPlayers);
         for (var slot = 0; slot < gm.requiredPlayers - 1; slot++)
         {
-            gm.opponentsIDs[slot] = PlayerObject.BotMark + MyPlayerData.Decimal(slot);
-            gm.opponentsNames[slot] = GuestName(random);
-            // The last picture of the table is never a bot's.
-            gm.opponentsAvatars[slot] = avatars[random.Next(0, avatars.Count - 1)];
+            gm.opponentsIDs[slot] = BotSeat.Id(slot);
+            gm.opponentsNames[slot] = BotSeat.Name(random);
+            gm.opponentsAvatars[slot] = avatars[BotSeat.AvatarIndex(random, avatars.Count)];
         }
         gm.currentPlayersCount = gm.requiredPlayers;
         gm.GameScene = TokaruApp.GameScene;
@@ -70,6 +70,4 @@ public static class LocalMatch
         Progression.EnsureStarted(prefs);
         prefs.SetInt("GameMode", (int)options.Type);
     }
-
-    private static string GuestName(IRandomSource random) => "Guest" + MyPlayerData.Decimal(random.Next(100000, 999999));
 }

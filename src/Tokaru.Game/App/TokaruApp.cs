@@ -4,7 +4,9 @@ using Tokaru.Engine.Audio.Synth;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Accounts;
 using Tokaru.Game.Match;
+using Tokaru.Game.Menu;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Offline;
 
@@ -18,7 +20,10 @@ public static class TokaruApp
     public const string GameScene = "GameScene";
     public const string OfflineScene = "game";
 
-    public static readonly IReadOnlyList<string> SceneNames = [LoginSplash, MenuScene, GameScene, OfflineScene];
+    /// <summary>A screen for developers only: every sprite and widget of the game on one page.</summary>
+    public const string Gallery = "Gallery";
+
+    public static readonly IReadOnlyList<string> SceneNames = [LoginSplash, MenuScene, GameScene, OfflineScene, Gallery];
 
     /// <summary>Registers the screens and loads <paramref name="openScene"/>, or the splash; with a
     /// plan, the game plays by itself and asks to close when done.</summary>
@@ -45,12 +50,11 @@ public static class TokaruApp
             host.Instances.Set(autoplay);
         }
 
-        host.Scenes.Register(LoginSplash, SplashGallery.Build);
-        host.Scenes.Register(MenuScene, root =>
-        {
-            PlaceholderScreen.Build(root, MenuScene);
-            Main.Build(root, new RectF(440, 520, 400, 230));
-        });
+        if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
+
+        host.Scenes.Register(LoginSplash, LoginScreen.Build);
+        host.Scenes.Register(MenuScene, MenuScreen.Build);
+        host.Scenes.Register(Gallery, SplashGallery.Build);
         host.Instances.Set<IShareService>(new LoggedShareService(host.Log));
         host.Instances.Set<IPlayerInfoWindow>(new PlayerInfoDialog(host));
         host.Scenes.Register(GameScene, root =>

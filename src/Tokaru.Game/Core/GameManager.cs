@@ -42,6 +42,12 @@ public sealed class GameManager
     public List<string?> opponentsNames { get; } = [.. new string?[OpponentSlots]];
     public List<Sprite?> opponentsAvatars { get; } = [.. new Sprite?[OpponentSlots]];
 
+    /// <summary>
+    /// The seat ids of the match about to start, in seat order, as the device that started it sent
+    /// them with the start signal; empty until then, and on the device that starts it until it sends.
+    /// </summary>
+    public List<string> matchSeatIds { get; } = [];
+
     public int currentPlayersCount { get; set; }
     public int firstPlayerInGame { get; set; }
 
@@ -73,6 +79,17 @@ public sealed class GameManager
     /// <summary>The social-network picture, once downloaded at a social login.</summary>
     public Sprite? facebookAvatar { get; set; }
 
+    /// <summary>The matching screen of the open menu; null, or destroyed, when none is shown.</summary>
+    public Rooms.ControlAvatars? controlAvatars { get; set; }
+
+    /// <summary>What opens the matching screen on the open menu.</summary>
+    public Rooms.SetMyData? matchPlayerObject { get; set; }
+
+    /// <summary>The start-up login has run in this run; cleared when the user is switched.</summary>
+    public bool logged { get; set; }
+
+    public bool inviteFriendActivated { get; set; }
+
     public bool readyToAnimateCoins { get; set; }
     public bool opponentDisconnected { get; set; }
 
@@ -98,6 +115,7 @@ public sealed class GameManager
     {
         gameSceneStarted = false;
         readyOthers.Clear();
+        matchSeatIds.Clear();
         currentPlayersCount = 0;
         offlineMode = false;
         readyToAnimateCoins = false;

@@ -34,6 +34,9 @@ public static class StaticStrings
     /// <summary>The same keep-alive while a private room's creator waits, and outside a match.</summary>
     public const float realtimeDisconnectTimeoutLong = 300.0f;
 
+    /// <summary>Only clients of the same version meet in the realtime rooms and the chat.</summary>
+    public const string GameVersion = "1.4";
+
     // Read-only rather than const: it is a switch, and readers branch on it without dead-code warnings.
     public static readonly bool isFourPlayerModeEnabled = true;
 

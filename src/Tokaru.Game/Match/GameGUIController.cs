@@ -210,8 +210,9 @@ public sealed class GameGUIController : Component
         }
         else if (ActivePlayersInRoom == 1)
         {
-            if (!CheckIfOtherPlayerIsBot()) return;
-            AddBotToListOfWinners();
+            // The one seat still playing, a bot or a person on another device, is last; every
+            // device places it here, at the same moment, rather than when its own word arrives.
+            PlaceLastSeat();
             StopAndFinishGame();
         }
         else if (ActivePlayersInRoom <= 0)
@@ -395,20 +396,13 @@ public sealed class GameGUIController : Component
         MatchEnded?.Invoke();
     }
 
-    /// <summary>Whether a bot still plays; that bot is then placed, since a bot alone has no one to play.</summary>
-    private bool CheckIfOtherPlayerIsBot()
+    private void PlaceLastSeat()
     {
-        var bots = seats.Where(s => s.isBot && s.AvatarObject!.Active).ToList();
-        foreach (var bot in bots) bot.AvatarObject!.finished = true;
-        return bots.Count > 0;
-    }
-
-    private void AddBotToListOfWinners()
-    {
-        foreach (var bot in seats.Where(s => s.isBot && s.AvatarObject!.Active))
+        foreach (var seat in seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished))
         {
-            playersFinished.Add(bot);
-            bot.AvatarObject!.setPositionSprite(playersFinished.Count);
+            seat.AvatarObject!.finished = true;
+            playersFinished.Add(seat);
+            seat.AvatarObject.setPositionSprite(playersFinished.Count);
         }
     }
 
@@ -464,7 +458,7 @@ public sealed class GameGUIController : Component
     private void setPlayerDisconnected(int index)
     {
         var seat = seats[index];
-        requiredToStart--;
+        // A seat that has gone counts as ready; it stays on the count of seats waited for.
         Manager.PlayerReady(seat.id);
         // Nobody wins a two-seat match that never started, and nobody pays for it.
         if (!AllPlayersReady && seats.Count == 2)
@@ -519,7 +513,6 @@ public sealed class GameGUIController : Component
         var gm = Manager;
         infoGame.SetRankXPText();
         infoGame.SetBlueCoinsText();
-        requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
         var room = Room;
         room.RaiseEvent(MatchEvents.PlayerReady, 0);
         PaintCorners(ColourOrders[Host.Random.Next(0, ColourOrders.Length)]);
@@ -532,6 +525,8 @@ public sealed class GameGUIController : Component
         });
 
         BuildSeats(gm, room);
+        // Every seat, in every room type, must be ready (or a bot, or gone) before the first turn.
+        requiredToStart = seats.Count;
         LayOutSeats(gm);
 
         currentPlayerIndex = gm.firstPlayerInGame % seats.Count;
@@ -570,15 +565,26 @@ public sealed class GameGUIController : Component
     private void BuildSeats(GameManager gm, IRoomService room)
     {
         myId = room.NickName;
-        PlayersIDs.Add(myId);
-        names.Add(gm.nameMy);
-        avatars.Add(gm.avatarMy);
-        for (var slot = 0; slot < GameManager.OpponentSlots; slot++)
+        foreach (var id in SeatIds(gm))
         {
-            if (string.IsNullOrEmpty(gm.opponentsIDs[slot])) continue;
-            PlayersIDs.Add(gm.opponentsIDs[slot]!);
-            names.Add(gm.opponentsNames[slot] ?? "");
-            avatars.Add(gm.opponentsAvatars[slot]);
+            PlayersIDs.Add(id);
+            var slot = gm.opponentsIDs.IndexOf(id);
+            if (id == myId)
+            {
+                names.Add(gm.nameMy);
+                avatars.Add(gm.avatarMy);
+            }
+            else if (slot >= 0)
+            {
+                names.Add(gm.opponentsNames[slot] ?? Rooms.OpponentRecord.Placeholder);
+                avatars.Add(gm.opponentsAvatars[slot]);
+            }
+            else
+            {
+                // A seat this device never heard announced still plays, under a placeholder.
+                names.Add(Rooms.OpponentRecord.Placeholder);
+                avatars.Add(AvatarTable.Of(Host.Instances.Get<ArtLibrary>())[0]);
+            }
         }
         var backend = Host.Instances.Find<IGameBackend>();
         for (var i = 0; i < PlayersIDs.Count; i++)
@@ -588,6 +594,16 @@ public sealed class GameGUIController : Component
         ActivePlayersInRoom = seats.Count;
         myIndex = Math.Max(0, GetPlayerPosition(myId));
         gm.myPlayerIndex = myIndex;
+    }
+
+    /// <summary>
+    /// The seats the start signal listed, so every device plays the same seats even when one of them
+    /// missed an announcement; without a list, this device's own view of the room.
+    /// </summary>
+    private IEnumerable<string> SeatIds(GameManager gm)
+    {
+        if (gm.matchSeatIds.Count > 0 && gm.matchSeatIds.Contains(myId)) return gm.matchSeatIds;
+        return [myId, .. gm.opponentsIDs.Where(id => !string.IsNullOrEmpty(id)).Select(id => id!)];
     }
 
     private void LayOutSeats(GameManager gm)

@@ -31,6 +31,9 @@ public static class GameScreen
         "QUICK\n\nCapture once before entering your home column. The first pawn home wins the match.",
     ];
 
+    public const string AutoMoveToggle = "Me/AutoMove";
+    public const string ResultsLeaveButton = "Results/Panel/Leave";
+
     public static void Build(Node root)
     {
         var host = root.Host;

@@ -41,13 +41,9 @@ public sealed class MatchEventReceiver : Component
     // A step that waited for a roll or a walk to end goes on as soon as it has.
     protected override void Update(float deltaTime) => ApplyWhatFits();
 
+    // Ready signals are heard for the whole run, not here: one may come before this screen opens.
     private void OnEventReceived(RoomEvent received, string sender)
     {
-        if (received.Code == MatchEvents.PlayerReady)
-        {
-            Ready(received.Content, sender);
-            return;
-        }
         if (!MatchEvents.IsMatchStep(received.Code)) return;
         var seat = gui.GetPlayerPosition(sender);
         if (seat < 0 || gui.playerObjects[seat].isBot)
@@ -73,17 +69,6 @@ public sealed class MatchEventReceiver : Component
             return;
         }
         Enqueue(seat, new RemoteStep(RemoteStepKind.Left));
-    }
-
-    private void Ready(object? content, string sender)
-    {
-        var gm = GameManager.Of(Host);
-        if (content is not 0 || PlayerObject.IsBotId(sender) || !gm.opponentsIDs.Contains(sender))
-        {
-            Drop(new RoomEvent(MatchEvents.PlayerReady, content), sender, "not a seat's ready signal");
-            return;
-        }
-        gm.PlayerReady(sender);
     }
 
     /// <summary>The step an event stands for, or null when it is malformed, out of range or for another seat.</summary>
@@ -138,7 +123,6 @@ public sealed class MatchEventReceiver : Component
         if (board.IsBusy) return false;
         return step.Kind switch
         {
-            RemoteStepKind.Finished => true,
             // A seat that has its place is not waited for: the turn never comes back to it.
             RemoteStepKind.Left => gui.currentPlayerIndex == seat || !gui.playerObjects[seat].AvatarObject!.Active,
             _ => gui.currentPlayerIndex == seat,

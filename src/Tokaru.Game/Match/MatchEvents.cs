@@ -7,7 +7,18 @@ public static class MatchEvents
 {
     public const byte DiceRoll = 50;
     public const byte PawnMove = 51;
+
+    /// <summary>The master of a private room starts the match; the text payload is the seat list.</summary>
+    public const byte StartPrivateMatch = 171;
+
     public const byte FinishTurn = 172;
+
+    /// <summary>The master fills the empty seats with bots; every other device adds them too.</summary>
+    public const byte BotsAdded = 173;
+
+    /// <summary>The master of a random room starts the match; the text payload is the seat list.</summary>
+    public const byte StartMatch = 174;
+
     public const byte PlayerFinished = 178;
     public const byte PlayerReady = 179;
 

@@ -10,7 +10,7 @@ public sealed class SplashGalleryTests
 {
     private readonly HeadlessHost host = new();
 
-    public SplashGalleryTests() => TokaruApp.Start(host.Game);
+    public SplashGalleryTests() => TokaruApp.Start(host.Game, TokaruApp.Gallery);
 
     private string Text(string path) => host.Find(path).GetComponent<Label>()!.Text;
 

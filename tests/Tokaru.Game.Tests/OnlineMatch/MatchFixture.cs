@@ -1,6 +1,7 @@
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Hosting;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Accounts;
 using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
@@ -40,6 +41,8 @@ internal sealed class MatchFixture
         }
         Room = shared?.Join(id, Host.Game.Dispatcher) ?? new LocalRoomService(id, humans);
         Host.Game.Instances.Set<IRoomService>(Room);
+        // Ready signals are heard for the whole run, as the realtime service's are.
+        PlayFabManager.Of(Host.Game).ListenToRoom(Room);
         if (shared is null)
             foreach (var human in humans) Manager.PlayerReady(human);
         // The screen is opened again in the room it plays in, as matchmaking opens it.

@@ -28,6 +28,8 @@ public sealed class TwoDeviceTests
     [Theory]
     [InlineData(1UL)]
     [InlineData(2UL)]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
     public void A_slow_device_applies_early_events_in_turn_and_ends_the_same(ulong seed)
     {
         var devices = new Devices(MyGameMode.Classic, MyGameType.FourPlayer, seed, "ana", "ana", "ben");

@@ -1,0 +1,57 @@
+using Tokaru.Engine.Core;
+using Tokaru.Engine.UI;
+
+namespace Tokaru.Game.Accounts;
+
+/// <summary>
+/// The controls of one opening of the first screen. The login objects outlive the screen, so they
+/// hold the screen through this view and ask <see cref="IsOpen"/> before touching it.
+/// </summary>
+public sealed class LoginScreenView
+{
+    public required Node root { get; init; }
+    public required Node splashCanvas { get; init; }
+    public required Label loadingStatus { get; init; }
+    public required Node loginCanvas { get; init; }
+    public required Button guestLoginButton { get; init; }
+    public required Label guestCoins { get; init; }
+    public required Button emailLoginButton { get; init; }
+
+    public required Node idLoginDialog { get; init; }
+    public required InputField loginEmail { get; init; }
+    public required InputField loginPassword { get; init; }
+    public required Label loginInvalidEmailorPassword { get; init; }
+
+    public required Node idRegisterDialog { get; init; }
+    public required InputField regiterEmail { get; init; }
+    public required InputField registerPassword { get; init; }
+    public required InputField registerNickname { get; init; }
+    public required Label registerInvalidInput { get; init; }
+
+    public required Node forgetPasswordDialog { get; init; }
+    public required InputField resetPasswordEmail { get; init; }
+    public required Label resetPasswordInformationText { get; init; }
+
+    /// <summary>The buttons that send something; none of them may send twice at once.</summary>
+    public required IReadOnlyList<Button> requestButtons { get; init; }
+
+    /// <summary>The spinners beside those buttons.</summary>
+    public required IReadOnlyList<Node> busySpinners { get; init; }
+
+    public bool IsOpen => Node.Exists(root);
+
+    /// <summary>While a request from a dialog is out: its buttons rest and the spinners turn.</summary>
+    public void SetBusy(bool busy)
+    {
+        foreach (var button in requestButtons) button.Interactable = !busy;
+        guestLoginButton.Interactable = !busy;
+        emailLoginButton.Interactable = !busy;
+        foreach (var spinner in busySpinners) spinner.SetActive(busy);
+    }
+
+    public static void ShowNotice(Label notice, string text)
+    {
+        notice.Text = text;
+        notice.Node.SetActive(true);
+    }
+}

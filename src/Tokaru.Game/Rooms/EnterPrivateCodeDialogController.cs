@@ -1,0 +1,147 @@
+using System.Globalization;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Input;
+using Tokaru.Engine.UI;
+using Tokaru.Game.Accounts;
+using Tokaru.Game.Achievements;
+using Tokaru.Game.Core;
+using Tokaru.Game.Menu;
+using Tokaru.Game.Platform;
+
+namespace Tokaru.Game.Rooms;
+
+/// <summary>
+/// Joins someone else's private room by its code: the lobby's list tells the room's bet and mode
+/// before anything is joined, so the player takes the room's own terms or is told why not.
+/// </summary>
+public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
+{
+    public const int CodeLength = 8;
+
+    public const string JoinCounterKey = "join_private_room";
+    public const string NotFoundTitle = "Room not found";
+    public const string CannotJoinTitle = "Cannot join";
+
+    private static readonly Dictionary<int, string> JoinMarks = new()
+    {
+        [1] = GPGSIds.achievement_joined_private_room_first_time,
+        [5] = GPGSIds.achievement_joined_private_room_5_time,
+        [20] = GPGSIds.achievement_joined_private_room_20_time,
+    };
+
+    public Node Panel { get; set; } = null!;
+    public InputField code { get; set; } = null!;
+
+    /// <summary>The hint that a code has eight digits.</summary>
+    public Node confirmationText { get; set; } = null!;
+
+    public Button joinButton { get; set; } = null!;
+
+    /// <summary>Shown while the lobby's list is on its way.</summary>
+    public Node Searching { get; set; } = null!;
+
+    public GameConfigrationController GameConfiguration { get; set; } = null!;
+
+    public bool IsSearching { get; private set; }
+
+    public void Show()
+    {
+        code.Text = "";
+        confirmationText.SetActive(false);
+        joinButton.Interactable = false;
+        Searching.SetActive(false);
+        IsSearching = false;
+        MenuPanels.Open(Node, Panel);
+        code.Focus();
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    public void onValueChanged(string text)
+    {
+        var complete = text.Length >= CodeLength;
+        confirmationText.SetActive(!complete);
+        joinButton.Interactable = complete && !IsSearching;
+    }
+
+    public void JoinByRoomID()
+    {
+        var entered = code.Text;
+        if (IsSearching || entered.Length < CodeLength) return;
+        var manager = GameManager.Of(Host);
+        manager.JoinedByID = true;
+        manager.payoutCoins = 0;
+        var realtime = Host.Instances.Find<IRealtimeService>();
+        SetSearching(true);
+        if (realtime is null || !realtime.GetRoomList(rooms => OnRoomList(entered, rooms), OnListFailed))
+        {
+            SetSearching(false);
+            ShowFailed(CannotJoinTitle, "The game is not connected to the rooms right now. Try again in a moment.");
+        }
+    }
+
+    bool IBackHandler.OnBack()
+    {
+        Hide();
+        return true;
+    }
+
+    private void OnRoomList(string entered, IReadOnlyList<RoomSummary> rooms)
+    {
+        // The answer may come after the menu has gone.
+        if (IsDestroyed) return;
+        SetSearching(false);
+        var room = rooms.FirstOrDefault(r => r.Name == entered);
+        if (room is null)
+        {
+            ShowFailed(NotFoundTitle, $"No open private room has the code {entered}.");
+            return;
+        }
+        if (BetOf(room) is not { } bet || ModeOf(room) is not { } mode)
+        {
+            Host.Log.Write("Private room " + entered + " lists no valid bet or mode");
+            ShowFailed(CannotJoinTitle, "This room does not say which bet and mode it plays, so it cannot be joined.");
+            return;
+        }
+
+        var manager = GameManager.Of(Host);
+        manager.payoutCoins = bet;
+        manager.mode = mode;
+        GameConfiguration.SetType(MyGameType.Private);
+        if (manager.myPlayerData.GetCoins() >= bet) PlayFabManager.Of(Host).JoinPrivateRoom(entered);
+        Hide();
+        GameConfiguration.startGame();
+        AchievementCounter.Count(Host.Prefs, PlayGamesScript.Of(Host), JoinCounterKey, JoinMarks);
+    }
+
+    private void OnListFailed(BackendError error)
+    {
+        if (IsDestroyed) return;
+        SetSearching(false);
+        Host.Log.Write("Room list error: " + error.ErrorMessage);
+        ShowFailed(CannotJoinTitle, "The list of rooms could not be read. Try again in a moment.");
+    }
+
+    // Only a bet of the game's own table is taken: a room could list anything.
+    private static int? BetOf(RoomSummary room) =>
+        room.Properties.TryGetValue("pc", out var value) && NumberOf(value) is { } bet && StaticStrings.bidValues.Contains(bet) ? bet : null;
+
+    private static MyGameMode? ModeOf(RoomSummary room) =>
+        room.Properties.TryGetValue("pm", out var value) && NumberOf(value) is { } n && Enum.IsDefined((MyGameMode)n) ? (MyGameMode)n : null;
+
+    private static int? NumberOf(object value) => value switch
+    {
+        int i => i,
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
+        _ => null,
+    };
+
+    private void SetSearching(bool searching)
+    {
+        IsSearching = searching;
+        Searching.SetActive(searching);
+        joinButton.Interactable = !searching && code.Text.Length >= CodeLength;
+    }
+
+    private void ShowFailed(string title, string message) => Dialog.Show(Host, title, message, [new DialogButton("OK", Primary: true)]);
+}

@@ -1,0 +1,74 @@
+using Tokaru.Engine.Core;
+using Tokaru.Engine.Hosting;
+using Tokaru.Engine.Storage;
+using Tokaru.Engine.UI;
+using Tokaru.Game.App;
+using Tokaru.Game.Core;
+using Tokaru.Game.Platform;
+using Tokaru.Net;
+
+namespace Tokaru.EndToEnd.Tests.Online;
+
+/// <summary>
+/// One player's game, headless, against the real server: its own preferences file, the server's
+/// clients as the desktop makes them, and the whole game from the first screen on.
+/// </summary>
+public sealed class OnlineDevice : IDisposable
+{
+    // Game time runs this much faster than the wall clock, as the desktop's --time-scale does.
+    public const float TimeScale = 16f;
+
+    private readonly DirectoryInfo data;
+
+    public OnlineDevice(Uri server, ulong seed, AutoplayPlan? plan = null, DirectoryInfo? dataDir = null)
+    {
+        data = dataDir ?? Directory.CreateTempSubdirectory("tokaru-device-");
+        OwnsData = dataDir is null;
+        Log = new MemoryGameLog();
+        Host = new HeadlessHost(new HostOptions
+        {
+            Log = Log,
+            Random = new SeededRandom(seed),
+            Prefs = new Prefs(Path.Combine(data.FullName, "prefs.json"), Log),
+            RethrowComponentErrors = true,
+        });
+        Host.Game.Time.TimeScale = TimeScale;
+        Host.Game.Instances.Set(TimeProvider.System);
+        Host.Game.Instances.Set<IOnlineConnector>(new OnlineConnector(Host.Game.Dispatcher, Log, StaticStrings.GameVersion)
+        {
+            RequestTimeout = TimeSpan.FromSeconds(10),
+        });
+        Host.Game.Instances.Set(new ServerEndpoint(server, Embedded: false));
+        TokaruApp.Start(Host.Game, autoplay: plan);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryGameLog Log { get; }
+
+    public DirectoryInfo Data => data;
+
+    public bool OwnsData { get; }
+
+    public GameManager Manager => GameManager.Of(Host.Game);
+
+    public string? Scene => Host.Game.Scenes.ActiveScene;
+
+    public bool QuitRequested => Host.Game.Instances.Find<AppLifetime>() is { QuitRequested: true };
+
+    /// <summary>The RESULT line autoplay wrote, if it has.</summary>
+    public string? ResultLine => Log.Lines.LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+
+    /// <summary>Presses a button of the screen or of the kept layer when a player could: shown and usable.</summary>
+    public void PressIfShown(string path)
+    {
+        var node = Host.Game.Scenes.Root.Find(path) ?? Host.Game.KeptRoot.Find(path);
+        if (node is { ActiveInHierarchy: true } && node.GetComponent<Button>() is { Interactable: true } button) button.Press();
+    }
+
+    public void Dispose()
+    {
+        Host.Game.Instances.Find<OnlineServices>()?.Close();
+        if (OwnsData) data.Delete(recursive: true);
+    }
+}

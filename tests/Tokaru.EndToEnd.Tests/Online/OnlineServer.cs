@@ -1,0 +1,57 @@
+using Tokaru.Server;
+using Xunit;
+
+namespace Tokaru.EndToEnd.Tests.Online;
+
+/// <summary>
+/// The real server on 127.0.0.1 with its own SQLite file, shared by the online tests of a class.
+/// It can go down and come back on the same address and data, as a server that crashed does.
+/// </summary>
+public sealed class OnlineServer : IAsyncLifetime
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tokaru-online-");
+    private RunningTokaruServer? running;
+
+    public Uri Address => running?.Address ?? throw new InvalidOperationException("The server has not started.");
+
+    private readonly Dictionary<string, string?> settings = new()
+    {
+        // Every device of these tests logs in from 127.0.0.1.
+        ["Tokaru:Limits:AccountRequestsPerMinute"] = "100000",
+        ["Logging:LogLevel:Default"] = "Warning",
+        // Sessions and tokens must outlive a restart.
+        ["Tokaru:Realtime:TokenSecret"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
+    };
+
+    public ValueTask InitializeAsync() => new(RunAsync("http://127.0.0.1:0"));
+
+    public async Task StopAsync()
+    {
+        if (running is { } server)
+        {
+            running = null;
+            await server.DisposeAsync().AsTask().WaitAsync(StartLimit);
+        }
+    }
+
+    public Task StartAgainAsync(Uri address) => RunAsync(address.GetLeftPart(UriPartial.Authority));
+
+    private async Task RunAsync(string url)
+    {
+        using var limit = new CancellationTokenSource(StartLimit);
+        running = await TokaruServer.StartAsync(new TokaruServerOptions { DataDirectory = data.FullName, Url = url, Settings = settings }, limit.Token);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        try
+        {
+            data.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
