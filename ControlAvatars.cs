@@ -1,3 +1,0 @@
-using Tokaru.Engine.Core;
-namespace Tokaru.Game.Rooms;
-public sealed class ControlAvatars : Component { }
