@@ -11,7 +11,7 @@ internal sealed record DesktopOptions
 {
     public const string Usage =
         "usage: Tokaru.Desktop [--data-dir DIR] [--server URL] [--time-scale X] [--screenshot FILE " +
-        "[--screenshot-after S]] [--exit-after S] [--open SCENE] [--autoplay PLAN] [--font FILE] [--help]";
+        "[--screenshot-after S] [--screenshot-every S]] [--exit-after S] [--open SCENE] [--autoplay PLAN] [--font FILE] [--help]";
 
     public const double DefaultScreenshotAfter = 2;
 
@@ -22,6 +22,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Seconds of game time; set exactly when <see cref="Screenshot"/> is.</summary>
     public double? ScreenshotAfter { get; init; }
+
+    /// <summary>
+    /// Seconds of game time between pictures, for a series that records a whole run: each picture
+    /// goes to <see cref="Screenshot"/> with its number before the extension.
+    /// </summary>
+    public double? ScreenshotEvery { get; init; }
 
     /// <summary>Seconds of game time.</summary>
     public double? ExitAfter { get; init; }
@@ -70,7 +76,7 @@ internal sealed record DesktopOptions
 
     private static readonly HashSet<string> ValueFlags =
     [
-        "--data-dir", "--server", "--time-scale", "--screenshot", "--screenshot-after", "--exit-after", "--open", "--autoplay", "--font",
+        "--data-dir", "--server", "--time-scale", "--screenshot", "--screenshot-after", "--screenshot-every", "--exit-after", "--open", "--autoplay", "--font",
     ];
 
     private static string? Apply(ref DesktopOptions o, string flag, string value)
@@ -98,6 +104,11 @@ internal sealed record DesktopOptions
                     return $"--screenshot-after needs seconds of 0 or more, not '{value}'.";
                 o = o with { ScreenshotAfter = shotAfter };
                 return null;
+            case "--screenshot-every":
+                if (!TryNumber(value, out var every) || every <= 0)
+                    return $"--screenshot-every needs seconds above 0, not '{value}'.";
+                o = o with { ScreenshotEvery = every };
+                return null;
             case "--exit-after":
                 if (!TryNumber(value, out var exitAfter) || exitAfter < 0)
                     return $"--exit-after needs seconds of 0 or more, not '{value}'.";
@@ -123,7 +134,10 @@ internal sealed record DesktopOptions
     private static string? Check(ref DesktopOptions o)
     {
         if (o.Screenshot is null)
+        {
+            if (o.ScreenshotEvery is not null) return "--screenshot-every needs --screenshot.";
             return o.ScreenshotAfter is null ? null : "--screenshot-after needs --screenshot.";
+        }
         o = o with { ScreenshotAfter = o.ScreenshotAfter ?? DefaultScreenshotAfter };
         // The window would be gone before the picture is taken.
         return o.ExitAfter < o.ScreenshotAfter ? "--exit-after comes before --screenshot-after: the screenshot would never be taken." : null;

@@ -2,6 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
 using Tokaru.Game.App;
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -29,7 +30,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private CanvasViewport viewport;
     // Made in LoadContent, once MonoGame has created the graphics device.
     private SceneRenderer renderer = null!;
-    private bool screenshotTaken;
+    private int shotsTaken;
     private bool resizing;
 
     public TokaruGame(DesktopOptions options, string fontPath)
@@ -73,7 +74,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         var seconds = Math.Min(gameTime.ElapsedGameTime.TotalSeconds, LongestFrameSeconds);
         host.Tick(seconds, input.Read(viewport));
         input.Consumed();
-        if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || screenshotTaken))
+        if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || shotsTaken > 0))
             Exit();
         if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) Exit();
         base.Update(gameTime);
@@ -82,23 +83,38 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var list = host.BuildDrawList();
-        if (options is { Screenshot: { } path, ScreenshotAfter: { } after } && !screenshotTaken && host.Time.Time >= after)
+        if (ScreenshotDue() && options.Screenshot is { } path)
         {
-            screenshotTaken = true;
-            try
-            {
-                ScreenshotWriter.Save(GraphicsDevice, () => renderer.Draw(list, viewport), path);
-                log.Write($"Screenshot saved: {Path.GetFullPath(path)}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A screenshot is a by-product; the run goes on, and --exit-after still ends it.
-                log.Write($"Screenshot not saved: {Path.GetFullPath(path)}: {e.Message}");
-            }
+            shotsTaken++;
+            SaveScreenshot(list, options.ScreenshotEvery is null ? path : NumberedPath(path, shotsTaken));
         }
         renderer.Draw(list, viewport);
         base.Draw(gameTime);
     }
+
+    private bool ScreenshotDue() =>
+        options is { Screenshot: not null, ScreenshotAfter: { } after }
+        && (options.ScreenshotEvery is { } every
+            ? host.Time.Time >= after + (shotsTaken * every)
+            : shotsTaken == 0 && host.Time.Time >= after);
+
+    private void SaveScreenshot(DrawList list, string path)
+    {
+        try
+        {
+            ScreenshotWriter.Save(GraphicsDevice, () => renderer.Draw(list, viewport), path);
+            log.Write($"Screenshot saved: {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A screenshot is a by-product; the run goes on, and --exit-after still ends it.
+            log.Write($"Screenshot not saved: {Path.GetFullPath(path)}: {e.Message}");
+        }
+    }
+
+    // shot.png becomes shot-0001.png, shot-0002.png, ... in the order taken.
+    private static string NumberedPath(string path, int number) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:D4}{Path.GetExtension(path)}");
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {

@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests
         { ["--time-scale", "Infinity"], "--time-scale" },
         { ["--exit-after", "-1"], "--exit-after" },
         { ["--screenshot-after", "2"], "--screenshot-after needs --screenshot" },
+        { ["--screenshot-every", "1"], "--screenshot-every needs --screenshot" },
+        { ["--screenshot", "s.png", "--screenshot-every", "0"], "--screenshot-every needs seconds above 0" },
         { ["--screenshot", "s.png", "--screenshot-after", "5", "--exit-after", "3"], "--exit-after comes before --screenshot-after" },
         { ["--screenshot", "s.png", "--exit-after", "1"], "--exit-after comes before --screenshot-after" },
         { ["--server", "localhost:5280"], "--server" },

@@ -80,6 +80,7 @@ public sealed partial class PlayFabManager
         realtime.MasterClientSwitched += OnMasterClientSwitched;
         realtime.EventReceived += OnRealtimeEvent;
         realtime.Disconnected += OnDisconnected;
+        realtime.RoomPropertiesChanged += OnRoomPropertiesChanged;
         realtime.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
         // A connection that reached the master before we listened is not waited on again.
         if (!realtime.IsConnected) return;
@@ -124,6 +125,7 @@ public sealed partial class PlayFabManager
             rt.MasterClientSwitched -= OnMasterClientSwitched;
             rt.EventReceived -= OnRealtimeEvent;
             rt.Disconnected -= OnDisconnected;
+            rt.RoomPropertiesChanged -= OnRoomPropertiesChanged;
         }
         realtime = null;
         isInMaster = false;
@@ -330,6 +332,9 @@ public sealed partial class PlayFabManager
         Host.Log.Write("Realtime connection lost: " + error.ErrorMessage);
         switchUser();
     }
+
+    private void OnRoomPropertiesChanged() =>
+        Host.Log.Write("Custom properties changed: " + Host.Time.Time.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
 
     private void OnJoinRandomFailed(BackendError error)
     {

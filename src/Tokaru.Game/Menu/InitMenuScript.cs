@@ -249,6 +249,7 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     protected override void Start()
     {
+        Host.Log.Write("Main menu");
         var prefs = Host.Prefs;
         var manager = GameManager.Of(Host);
         // A finished offline game stops game time; the menu's timers need it running.

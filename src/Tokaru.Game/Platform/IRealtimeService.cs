@@ -34,6 +34,9 @@ public interface IRealtimeService : IRoomService
     /// <summary>The room's master client is now the player of this nick name.</summary>
     event Action<string>? MasterClientSwitched;
 
+    /// <summary>Custom properties of the room changed.</summary>
+    event Action? RoomPropertiesChanged;
+
     /// <summary>The connection failed or was lost; the room went with it. Raised once.</summary>
     event Action<BackendError>? Disconnected;
 

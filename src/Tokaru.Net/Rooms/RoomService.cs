@@ -24,6 +24,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
         client.MasterClientSwitched += OnMasterClientSwitched;
         client.EventReceived += OnEventReceived;
         client.Disconnected += RaiseDisconnected;
+        client.RoomPropertiesChanged += RaiseRoomPropertiesChanged;
     }
 
     public RoomClient Client => client;
@@ -59,6 +60,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
     public event Action<string>? PlayerEnteredRoom;
     public event Action<string>? MasterClientSwitched;
     public event Action<BackendError>? Disconnected;
+    public event Action? RoomPropertiesChanged;
 
     public bool Connect(string realtimeToken) => client.Connect(realtimeToken);
 
@@ -112,6 +114,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
         client.MasterClientSwitched -= OnMasterClientSwitched;
         client.EventReceived -= OnEventReceived;
         client.Disconnected -= RaiseDisconnected;
+        client.RoomPropertiesChanged -= RaiseRoomPropertiesChanged;
     }
 
     private void RaiseConnectedToMaster() => ConnectedToMaster?.Invoke();
@@ -124,6 +127,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
     private void RaiseCreateRoomFailed(BackendError error) => CreateRoomFailed?.Invoke(error);
     private void RaiseJoinRoomFailed(BackendError error) => JoinRoomFailed?.Invoke(error);
     private void RaiseDisconnected(BackendError error) => Disconnected?.Invoke(error);
+    private void RaiseRoomPropertiesChanged(IReadOnlyDictionary<string, RoomValue> changed) => RoomPropertiesChanged?.Invoke();
     private void OnPlayerEntered(RoomPlayer player) => PlayerEnteredRoom?.Invoke(player.Nickname);
     private void OnPlayerLeft(RoomPlayer player) => PlayerLeftRoom?.Invoke(player.Nickname);
     private void OnMasterClientSwitched(RoomPlayer player) => MasterClientSwitched?.Invoke(player.Nickname);

@@ -21,7 +21,8 @@ public sealed class PrivateRoomTests(OnlineServer server) : IClassFixture<Online
 
         Assert.Equal(code, guest.Manager.privateRoomID);
         Assert.Equal(owner.Manager.matchSeatIds, guest.Manager.matchSeatIds);
-        Assert.Equal([Id(owner), Id(guest)], owner.Manager.matchSeatIds.Order(StringComparer.Ordinal));
+        // Both people, in the order every device sorts ids.
+        Assert.Equal(new[] { Id(owner), Id(guest) }.Order(StringComparer.Ordinal), owner.Manager.matchSeatIds);
         // The joiner plays the room's mode and bet, whatever its own screen showed.
         Assert.Equal((Tokaru.Game.Core.MyGameMode.Master, 2000), (guest.Manager.mode, guest.Manager.payoutCoins));
     }

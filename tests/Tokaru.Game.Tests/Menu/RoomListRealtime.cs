@@ -33,6 +33,7 @@ internal sealed class RoomListRealtime(MainLoopDispatcher dispatcher) : IRealtim
     public event Action<string>? PlayerEnteredRoom { add { } remove { } }
     public event Action<string>? MasterClientSwitched { add { } remove { } }
     public event Action<BackendError>? Disconnected { add { } remove { } }
+    public event Action? RoomPropertiesChanged { add { } remove { } }
 
     public void AddPrivateRoom(string name, IReadOnlyDictionary<string, object> properties) =>
         Rooms.Add(new RoomSummary(name, 1, 4, properties));
