@@ -46,6 +46,9 @@ public sealed class PlayerObject
 
     public UpdatePlayerTimer? timer { get; set; }
 
+    /// <summary>Where the seat's chat phrases and emojis show.</summary>
+    public ChatBubble? ChatBubble { get; set; }
+
     public PlayerAvatarController? AvatarObject { get; set; }
 
     /// <summary>Empty until the backend answers, and for good when it fails.</summary>

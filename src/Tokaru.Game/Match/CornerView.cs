@@ -67,7 +67,9 @@ public static class CornerView
             PositionSprites = [.. Enumerable.Range(1, 4).Select(art.PlaceBadge)],
             PlayerLeftRoomAudio = left,
         });
-        return new MatchCorner(root, avatarController, timer, dice, background, pawns, homeLock);
+        // Built last, so it shows over the rest of the corner.
+        var bubble = ChatBubble.Build(root, new RectF(8, 96, Width - 16, 80));
+        return new MatchCorner(root, avatarController, timer, dice, background, pawns, homeLock, bubble);
     }
 
     private static (GameDiceController Dice, Image Background) BuildDice(Node root, ArtLibrary art, UITheme theme, bool local,

@@ -623,6 +623,7 @@ public sealed class GameGUIController : Component
             foreach (var pawn in corner.Pawns) pawn.setPlayerIndex(s);
             seat.homeLockObjects = corner.HomeLock;
             seat.timer = corner.Timer;
+            seat.ChatBubble = corner.Bubble;
             corner.Timer.playerTime = gm.playerTime;
             corner.Timer.myTimer = s == myIndex;
             if (s == myIndex) corner.Timer.RanOut += SendFinishTurn;

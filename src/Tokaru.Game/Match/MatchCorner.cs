@@ -11,4 +11,5 @@ public sealed record MatchCorner(
     GameDiceController Dice,
     Image DiceBackground,
     IReadOnlyList<LudoPawnController> Pawns,
-    Node HomeLock);
+    Node HomeLock,
+    ChatBubble Bubble);

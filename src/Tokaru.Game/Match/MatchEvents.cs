@@ -19,8 +19,17 @@ public static class MatchEvents
     /// <summary>The master of a random room starts the match; the text payload is the seat list.</summary>
     public const byte StartMatch = 174;
 
+    /// <summary>A chat phrase: the phrase as shown ";" the sender's player id.</summary>
+    public const byte ChatText = 175;
+
+    /// <summary>A chat emoji: its index ";" the sender's player id.</summary>
+    public const byte ChatEmoji = 176;
+
     public const byte PlayerFinished = 178;
     public const byte PlayerReady = 179;
+
+    /// <summary>The room owner's match screen opened; nobody acts on it.</summary>
+    public const byte RoomOwnerStart = 198;
 
     /// <summary>The events of a seat's play, applied in that seat's order when they fit the board.</summary>
     public static bool IsMatchStep(byte code) => code is DiceRoll or PawnMove or FinishTurn or PlayerFinished;

@@ -76,15 +76,36 @@ public sealed class ReceivedEventTests
         if (!applied) Assert.Equal(ana, match.Gui.currentPlayerIndex);
     }
 
-    [Fact]
-    public void Chat_and_friend_events_change_nothing()
+    [Theory]
+    [InlineData(MatchEvents.ChatText, "Good luck!;ana", "Good luck!", -1)]
+    [InlineData(MatchEvents.ChatText, "Nice move;ana;extra", "Nice move", -1)]
+    [InlineData(MatchEvents.ChatEmoji, "13;ana", null, 13)]
+    [InlineData(MatchEvents.ChatEmoji, "5000;ana", null, 71)]
+    [InlineData(MatchEvents.ChatText, "Good luck!;" + MatchFixture.Me, null, -1)]
+    [InlineData(MatchEvents.ChatText, "Good luck!", null, -1)]
+    [InlineData(MatchEvents.ChatEmoji, "-1;ana", null, -1)]
+    [InlineData(MatchEvents.ChatEmoji, "smile;ana", null, -1)]
+    public void A_chat_message_shows_in_its_senders_bubble_and_nothing_else_changes(byte code, string text, string? phrase, int emoji)
     {
         var match = new MatchFixture(type: MyGameType.FourPlayer, humans: Ana).Begin(firstToThrow: Ana);
         Assert.True(match.RunUntil(() => match.Gui.AllPlayersReady, 1));
-        foreach (var code in new byte[] { 175, 176, 177 }) Deliver(match, code, "hello;" + Ana);
+        var bubble = match.Gui.playerObjects[match.SeatOf(Ana)].ChatBubble!;
+
+        Deliver(match, code, text);
         match.Host.Step(2);
+
+        var shown = phrase is not null || emoji >= 0;
+        Assert.Equal(shown, bubble.Node.ActiveSelf);
+        Assert.Equal(!shown, match.Log.Contains("Dropped"));
+        if (phrase is not null) Assert.Equal((phrase, false), (bubble.ChatBubbleText.Text, bubble.ChatbubbleImage.Node.ActiveSelf));
+        if (emoji >= 0)
+        {
+            var art = match.Host.Game.Instances.Get<Tokaru.Engine.Art.ArtLibrary>();
+            Assert.Same(art.Emoji(emoji / 12, emoji % 12), bubble.ChatbubbleImage.Sprite);
+        }
         Assert.Equal(match.SeatOf(Ana), match.Gui.currentPlayerIndex);
-        Assert.False(match.Log.Contains("Dropped"));
+        // The bubble goes again after a moment.
+        Assert.True(match.RunUntil(() => !bubble.Node.ActiveSelf, 5));
     }
 
     [Fact]
