@@ -20,7 +20,9 @@ public sealed class OnlineDevice : IDisposable
 
     private readonly DirectoryInfo data;
 
-    public OnlineDevice(Uri server, ulong seed, AutoplayPlan? plan = null, DirectoryInfo? dataDir = null)
+    /// <param name="dataDir">The data folder of an earlier device, to start that player's game again.</param>
+    /// <param name="credentials">The credential store of an earlier device, for the same reason.</param>
+    public OnlineDevice(Uri server, ulong seed, AutoplayPlan? plan = null, DirectoryInfo? dataDir = null, CredentialStore? credentials = null)
     {
         data = dataDir ?? Directory.CreateTempSubdirectory("tokaru-device-");
         OwnsData = dataDir is null;
@@ -30,6 +32,8 @@ public sealed class OnlineDevice : IDisposable
             Log = Log,
             Random = new SeededRandom(seed),
             Prefs = new Prefs(Path.Combine(data.FullName, "prefs.json"), Log),
+            // In memory: tests leave nothing in the machine's keyring.
+            Credentials = credentials ?? new CredentialStore(null, Log),
             RethrowComponentErrors = true,
         });
         Host.Game.Time.TimeScale = TimeScale;
@@ -65,6 +69,11 @@ public sealed class OnlineDevice : IDisposable
         var node = Host.Game.Scenes.Root.Find(path) ?? Host.Game.KeptRoot.Find(path);
         if (node is { ActiveInHierarchy: true } && node.GetComponent<Button>() is { Interactable: true } button) button.Press();
     }
+
+    /// <summary>Types into a field of the screen, replacing what it held.</summary>
+    public void Fill(string path, string text) => Host.Find(path).GetComponent<InputField>()!.Text = text;
+
+    public string TextOf(string path) => Host.Find(path).GetComponent<Label>()!.Text;
 
     public void Dispose()
     {

@@ -33,7 +33,6 @@ public sealed class LoginScreenTests
     {
         TokaruApp.Start(host.Game);
         stored?.Invoke(host.Game.Prefs);
-        host.Game.Scenes.Register(TokaruApp.LoginSplash, LoginScreen.Build);
         host.Game.Scenes.LoadScene(TokaruApp.LoginSplash);
         host.Step();
     }

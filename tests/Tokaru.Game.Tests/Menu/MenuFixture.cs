@@ -31,7 +31,6 @@ internal sealed class MenuFixture
             [MyPlayerData.PlayerName] = "Tester",
         }), AvatarTable.Of(Host.Game.Instances.Get<ArtLibrary>()));
         before?.Invoke(Host.Game);
-        Host.Game.Scenes.Register(TokaruApp.MenuScene, MenuScreen.Build);
         Host.Game.Scenes.LoadScene(TokaruApp.MenuScene);
         Host.Step();
     }
