@@ -46,6 +46,8 @@ public sealed class OnlineAutoplay : Component
         waited += deltaTime;
         if (waited < PressEvery) return;
         waited = 0;
+        // A lost connection is retried, as a player would.
+        PressIfShown(ConnectionLostController.RetryButton);
         switch (phase)
         {
             case Phase.Login:
@@ -75,7 +77,8 @@ public sealed class OnlineAutoplay : Component
                 gui.MatchEnded += () => OnMatchEnded(gui);
             }
         }
-        else if (scene == TokaruApp.MenuScene && phase == Phase.Results)
+        // Back from a match that ended without results (given up before its first turn), place stays 0.
+        else if (scene == TokaruApp.MenuScene && phase is Phase.Results or Phase.Match)
         {
             phase = Phase.Report;
             PlayFabManager.Of(Host).getPlayerDataRequest(Report);
@@ -158,7 +161,7 @@ public sealed class OnlineAutoplay : Component
 
     private void PressIfShown(string path)
     {
-        if (Host.Scenes.Root.Find(path) is { ActiveInHierarchy: true } node && node.GetComponent<Button>() is { Interactable: true } button)
-            button.Press();
+        var node = Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path);
+        if (node is { ActiveInHierarchy: true } && node.GetComponent<Button>() is { Interactable: true } button) button.Press();
     }
 }
