@@ -1,6 +1,9 @@
 namespace Tokaru.Engine.Core;
 
-/// <summary>Writes log lines to standard output and, when given, appends them to a file.</summary>
+/// <summary>
+/// Writes log lines to standard output and, when given, appends them to a file. In the file each
+/// line starts with the UTC time it was written, so an operator can line two players' logs up.
+/// </summary>
 public sealed class ConsoleGameLog : IGameLog, IDisposable
 {
     private readonly StreamWriter? file;
@@ -15,7 +18,7 @@ public sealed class ConsoleGameLog : IGameLog, IDisposable
     public void Write(string line)
     {
         Console.Out.WriteLine(line);
-        file?.WriteLine(line);
+        file?.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
     }
 
     public void Dispose() => file?.Dispose();

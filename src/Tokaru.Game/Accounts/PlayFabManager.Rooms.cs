@@ -27,8 +27,9 @@ public sealed partial class PlayFabManager
     private const string CreateRoomPoll = "CreateRoomWhenInLobby";
     private const string JoinByNamePoll = "JoinRoomWhenOnMaster";
     private const string RetryJoinRandom = "RetryJoinRandom";
+    private const int RandomJoinRetries = 3;
     private const float RandomJoinRetryMin = 0.1f;
-    private const float RandomJoinRetryMax = 0.8f;
+    private const float RandomJoinRetryMax = 1.0f;
 
     private readonly HashSet<string> roomTimers = new(StringComparer.Ordinal);
     private IRealtimeService? realtime;
@@ -40,7 +41,7 @@ public sealed partial class PlayFabManager
     private int visitOfCurrentRoom = -1;
     private int visitOfRequest = -1;
     private int creationAttempts;
-    private bool randomJoinRetried;
+    private int randomJoinRetries;
 
     public bool isInMaster { get; private set; }
     public bool isInLobby { get; private set; }
@@ -340,15 +341,16 @@ public sealed partial class PlayFabManager
     {
         if (!AnswerIsAwaited) return;
         visitOfRequest = -1;
-        if (randomJoinRetried)
+        if (randomJoinRetries >= RandomJoinRetries)
         {
             CreatePublicRoomNow();
             return;
         }
         // Two players who search at the same moment both find nothing and would each make a room
-        // and wait apart for bots. One more look after a pause of its own lets the later of them
-        // find the room the earlier one has made by then. The pause is on the network's clock.
-        randomJoinRetried = true;
+        // and wait apart for bots. Another look after a pause of its own lets the later of them
+        // find the room the earlier one has made by then; a few looks make a second clash rare.
+        // The pause is on the network's clock.
+        randomJoinRetries++;
         var pause = RandomJoinRetryMin + ((RandomJoinRetryMax - RandomJoinRetryMin) * (float)Host.Random.NextDouble());
         var properties = searchedProperties;
         roomTimers.Add(RetryJoinRandom);
@@ -600,7 +602,7 @@ public sealed partial class PlayFabManager
         EndVisit();
         visiting = true;
         creationAttempts = 0;
-        randomJoinRetried = false;
+        randomJoinRetries = 0;
         roomOwner = false;
         // A new search never shares a room with the last one.
         if (CurrentRoom is not null) realtime!.LeaveRoom();
