@@ -242,7 +242,8 @@ public sealed partial class PlayFabManager
     {
         if (!InRoomPhase || !IsMaster || Manager.type == MyGameType.Private) return;
         Host.Log.Write("START INVOKE");
-        RoomInvoke(nameof(StartGameWithBots), StaticStrings.WaitTimeUntilStartWithBots, StartGameWithBots);
+        // The wait for people runs on the network's clock: a faster game does not make them come sooner.
+        RoomInvoke(nameof(StartGameWithBots), StaticStrings.WaitTimeUntilStartWithBots, StartGameWithBots, onRealTime: true);
     }
 
     public void StartGameWithBots()
@@ -353,12 +354,11 @@ public sealed partial class PlayFabManager
         randomJoinRetries++;
         var pause = RandomJoinRetryMin + ((RandomJoinRetryMax - RandomJoinRetryMin) * (float)Host.Random.NextDouble());
         var properties = searchedProperties;
-        roomTimers.Add(RetryJoinRandom);
-        InvokeRealtime(RetryJoinRandom, pause, () =>
+        RoomInvoke(RetryJoinRandom, pause, () =>
         {
             roomTimers.Remove(RetryJoinRandom);
             Request(JoinRandomPoll, () => isInLobby && realtime!.JoinRandomRoom(properties));
-        });
+        }, onRealTime: true);
     }
 
     private void OnCreateRoomFailed(BackendError error)
@@ -766,11 +766,12 @@ public sealed partial class PlayFabManager
         });
     }
 
-    private void RoomInvoke(string name, float seconds, Action action)
+    private void RoomInvoke(string name, float seconds, Action action, bool onRealTime = false)
     {
         CancelRoomTimer(name);
         roomTimers.Add(name);
-        Invoke(name, seconds, action);
+        if (onRealTime) InvokeRealtime(name, seconds, action);
+        else Invoke(name, seconds, action);
     }
 
     private void CancelRoomTimer(string name)
