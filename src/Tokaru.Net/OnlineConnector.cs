@@ -14,22 +14,21 @@ namespace Tokaru.Net;
 /// </summary>
 public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log, string gameVersion) : IOnlineConnector
 {
-    /// <summary>How long one HTTP request or hub call may take; null keeps the default.</summary>
-    public TimeSpan? RequestTimeout { get; init; }
+    /// <summary>How long one HTTP request or hub call may take.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TokaruConnectionOptions.DefaultRequestTimeout;
 
-    public TimeSpan? MaxChatReconnectDelay { get; init; }
+    public TimeSpan MaxChatReconnectDelay { get; init; } = TokaruConnectionOptions.DefaultMaxChatReconnectDelay;
 
     public OnlineServices Connect(ServerEndpoint server)
     {
-        var defaults = new TokaruConnectionOptions { ServerAddress = server.Address, GameVersion = gameVersion, Dispatcher = dispatcher, Log = log };
         var connection = new TokaruConnection(new TokaruConnectionOptions
         {
             ServerAddress = server.Address,
             GameVersion = gameVersion,
             Dispatcher = dispatcher,
             Log = log,
-            RequestTimeout = RequestTimeout ?? defaults.RequestTimeout,
-            MaxChatReconnectDelay = MaxChatReconnectDelay ?? defaults.MaxChatReconnectDelay,
+            RequestTimeout = RequestTimeout,
+            MaxChatReconnectDelay = MaxChatReconnectDelay,
         });
         var backend = new BackendClient(connection);
         var roomClient = new RoomClient(connection);

@@ -17,8 +17,12 @@ public sealed class TokaruConnectionOptions
     public required IGameLog Log { get; init; }
 
     /// <summary>How long one HTTP request or hub call may take before it counts as failed.</summary>
-    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(15);
+    public TimeSpan RequestTimeout { get; init; } = DefaultRequestTimeout;
 
     /// <summary>The longest pause between two chat reconnect attempts while the server is down.</summary>
-    public TimeSpan MaxChatReconnectDelay { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan MaxChatReconnectDelay { get; init; } = DefaultMaxChatReconnectDelay;
+
+    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(15);
+
+    public static readonly TimeSpan DefaultMaxChatReconnectDelay = TimeSpan.FromSeconds(10);
 }

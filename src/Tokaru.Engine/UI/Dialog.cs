@@ -87,11 +87,6 @@ public sealed class Dialog : Component, IBackHandler
         }
         ButtonRow.GetComponent<StackLayout>()!.Arrange();
 
-        // Opening motion: a quick ease-out from 0.9 with a fade, on real time so a stopped game
-        // still shows its dialogs.
-        Panel.Scale = new Vector2(0.9f);
-        Node.Alpha = 0;
-        Panel.ScaleTo(Vector2.One, 0.2f, Ease.OutQuad).SetRealtime();
-        Node.FadeTo(1, 0.2f).SetRealtime();
+        PanelMotion.Open(Node, Panel);
     }
 }

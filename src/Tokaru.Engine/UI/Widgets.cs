@@ -26,6 +26,16 @@ public static class Widgets
     public static Image Image(Node parent, string name, Sprite sprite, RectF rect, Color? color = null, bool preserveAspect = true) =>
         Node(parent, name, rect).AddComponent(new Image { Sprite = sprite, Color = color ?? Color.White, PreserveAspect = preserveAspect });
 
+    /// <summary>A dimmed layer over the whole canvas: nothing under what it carries can be pressed.</summary>
+    public static Node Backdrop(Node parent, string name)
+    {
+        var size = parent.Host.CanvasSize;
+        var node = Node(parent, name, new RectF(0, 0, size.X, size.Y));
+        var theme = Theme(parent);
+        node.AddComponent(new Image { Sprite = theme.WhitePixel, Color = theme.Backdrop, RaycastTarget = true });
+        return node;
+    }
+
     /// <summary>A panel catches the pointer, so nothing behind it is pressed through it.</summary>
     public static Image Panel(Node parent, string name, RectF rect) =>
         Node(parent, name, rect).AddComponent(new Image { Sprite = Theme(parent).Panel, RaycastTarget = true });

@@ -155,9 +155,8 @@ public static class LoginScreen
     private static (Node Dialog, InputField Email, Label Notice, Button Send, Node Busy) BuildForgotPassword(Node root, UITheme theme)
     {
         // It opens over the e-mail login dialog, which must not take presses meanwhile.
-        var dialog = Widgets.Image(root, ForgotPasswordDialog, theme.WhitePixel, new RectF(0, 0, 1280, 800), theme.Backdrop, preserveAspect: false);
-        dialog.RaycastTarget = true;
-        var panel = DialogPanel(dialog.Node, theme, "Reset password", new RectF(410, 236, 460, 330));
+        var dialog = Widgets.Backdrop(root, ForgotPasswordDialog);
+        var panel = DialogPanel(dialog, theme, "Reset password", new RectF(410, 236, 460, 330));
         Widgets.Label(panel, "Hint", "We send you a link to choose a new password.", new RectF(30, 64, 400, 28), theme.SmallSize);
         var address = EmailField(panel, new RectF(30, 100, 400, 56));
         var notice = Notice(panel, theme, new RectF(30, 162, 400, 54));
@@ -165,7 +164,7 @@ public static class LoginScreen
         var send = Widgets.Button(panel, "Send", "Send", new RectF(30, 230, 340, 64));
         var busy = Busy(panel, new RectF(382, 242, 40, 40));
         address.Submitted += _ => send.Press();
-        return (dialog.Node, address, notice, send, busy);
+        return (dialog, address, notice, send, busy);
     }
 
     private static Node DialogPanel(Node dialog, UITheme theme, string heading, RectF rect)

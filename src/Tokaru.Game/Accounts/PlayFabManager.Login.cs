@@ -40,7 +40,6 @@ public sealed partial class PlayFabManager
     private LoginPhase phase;
     private bool profileInstalled;
     private OnlineServices? services;
-    private WritesBeforeReads? records;
 
     private enum LoginPhase
     {
@@ -455,11 +454,10 @@ public sealed partial class PlayFabManager
     private OnlineServices Open(OnlineServices opened)
     {
         services = opened;
-        records = new WritesBeforeReads(opened.Backend);
         var instances = Host.Instances;
         instances.Set(opened);
         instances.Set<IAccountBackend>(opened.Backend);
-        instances.Set<IGameBackend>(records);
+        instances.Set<IGameBackend>(opened.Backend);
         instances.Set<IRealtimeService>(opened.Rooms);
         instances.Set<IRoomService>(opened.Rooms);
         instances.Set<IChatService>(opened.Chat);
@@ -478,8 +476,7 @@ public sealed partial class PlayFabManager
         var instances = Host.Instances;
         instances.Clear(open);
         instances.Clear<IAccountBackend>(open.Backend);
-        if (records is not null) instances.Clear<IGameBackend>(records);
-        records = null;
+        instances.Clear<IGameBackend>(open.Backend);
         instances.Clear<IRealtimeService>(open.Rooms);
         instances.Clear<IRoomService>(open.Rooms);
         instances.Clear<IChatService>(open.Chat);

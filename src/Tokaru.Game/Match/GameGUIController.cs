@@ -8,6 +8,7 @@ using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
+using Tokaru.Game.Rooms;
 using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
@@ -576,35 +577,31 @@ public sealed class GameGUIController : Component
             }
             else if (slot >= 0)
             {
-                names.Add(gm.opponentsNames[slot] ?? Rooms.OpponentRecord.Placeholder);
+                names.Add(gm.opponentsNames[slot] ?? OpponentRecord.Placeholder);
                 avatars.Add(gm.opponentsAvatars[slot]);
             }
             else
             {
                 // A seat this device never heard announced still plays, under a placeholder.
-                names.Add(Rooms.OpponentRecord.Placeholder);
+                names.Add(OpponentRecord.Placeholder);
                 avatars.Add(AvatarTable.Of(Host.Instances.Get<ArtLibrary>())[0]);
             }
         }
         var backend = Host.Instances.Find<IGameBackend>();
         for (var i = 0; i < PlayersIDs.Count; i++)
             seats.Add(new PlayerObject(names[i], PlayersIDs[i], avatars[i], backend, Host.Random, Host.Log));
-        // Every device sorts the same ids the same way, whatever its language.
-        seats.Sort((a, b) => string.CompareOrdinal(a.id, b.id));
         ActivePlayersInRoom = seats.Count;
         myIndex = Math.Max(0, GetPlayerPosition(myId));
         gm.myPlayerIndex = myIndex;
     }
 
     /// <summary>
-    /// The seats the start signal listed, so every device plays the same seats even when one of them
-    /// missed an announcement; without a list, this device's own view of the room.
+    /// The seats in the order every device sorts the ids: those the start signal listed, so every
+    /// device plays the same seats even when one of them missed an announcement; without a list,
+    /// this device's own view of the room.
     /// </summary>
-    private IEnumerable<string> SeatIds(GameManager gm)
-    {
-        if (gm.matchSeatIds.Count > 0 && gm.matchSeatIds.Contains(myId)) return gm.matchSeatIds;
-        return [myId, .. gm.opponentsIDs.Where(id => !string.IsNullOrEmpty(id)).Select(id => id!)];
-    }
+    private IEnumerable<string> SeatIds(GameManager gm) =>
+        gm.matchSeatIds.Count > 0 && gm.matchSeatIds.Contains(myId) ? gm.matchSeatIds : SeatList.Of(myId, gm.opponentsIDs);
 
     private void LayOutSeats(GameManager gm)
     {

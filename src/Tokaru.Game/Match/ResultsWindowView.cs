@@ -14,8 +14,7 @@ public static class ResultsWindowView
         var host = root.Host;
         var art = host.Instances.Get<ArtLibrary>();
         var theme = host.Instances.Get<UITheme>();
-        var window = Widgets.Node(root, "Results", new RectF(0, 0, 1280, 800));
-        window.AddComponent(new Image { Sprite = art.WhitePixel, Color = theme.Backdrop, RaycastTarget = true });
+        var window = Widgets.Backdrop(root, "Results");
         var panel = Widgets.Panel(window, "Panel", new RectF(320, 70, 640, 660)).Node;
         Widgets.Label(panel, "Title", "RESULTS", new RectF(20, 18, 600, 56), theme.TitleSize, Palette.GoldLight);
 

@@ -168,7 +168,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     {
         NewName.Text = "";
         NameHint.SetActive(false);
-        MenuPanels.Open(NameDialog, NamePanel);
+        PanelMotion.Open(NameDialog, NamePanel);
         NewName.Focus();
     }
 
@@ -286,7 +286,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     private void ShowInPlaceOfHome(Node screen, Node panel)
     {
         foreach (var node in Home) node.SetActive(false);
-        MenuPanels.Open(screen, panel);
+        PanelMotion.Open(screen, panel);
     }
 
     private void ShowProgression()

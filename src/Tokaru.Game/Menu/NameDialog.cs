@@ -19,7 +19,7 @@ public static class NameDialog
     public static void Build(Node parent, InitMenuScript menu)
     {
         var theme = parent.Host.Instances.Get<UITheme>();
-        var root = MenuPanels.Backdrop(parent, Root);
+        var root = Widgets.Backdrop(parent, Root);
         var panel = Widgets.Panel(root, "Panel", new RectF(390, 230, 500, 340)).Node;
         Widgets.Label(panel, "Title", "Change name", new RectF(20, 18, 460, 44), theme.HeadingSize);
         Widgets.Label(panel, "Caption", "The name the other players see", new RectF(20, 62, 460, 26), theme.SmallSize, theme.TextMuted);

@@ -19,8 +19,7 @@ public sealed class EndPanel : Component
     public static EndPanel Build(Node root)
     {
         var theme = root.Host.Instances.Get<UITheme>();
-        var node = Widgets.Node(root, "PanelEnd", new RectF(0, 0, 1280, 800));
-        node.AddComponent(new Image { Sprite = theme.WhitePixel, Color = theme.Backdrop, RaycastTarget = true });
+        var node = Widgets.Backdrop(root, "PanelEnd");
         var panel = Widgets.Panel(node, "Panel", new RectF(430, 150, 420, 500)).Node;
         Widgets.Label(panel, "Title", "Game over", new RectF(20, 24, 380, 50), theme.HeadingSize, new Color(255, 204, 64));
         var end = node.AddComponent<EndPanel>();

@@ -2,7 +2,6 @@ using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
-using Tokaru.Game.Menu;
 
 namespace Tokaru.Game.Rooms;
 
@@ -37,7 +36,7 @@ public static class ConfigurationScreen
         var art = host.Instances.Get<ArtLibrary>();
         var theme = host.Instances.Get<UITheme>();
 
-        var root = MenuPanels.Backdrop(parent, Root);
+        var root = Widgets.Backdrop(parent, Root);
         var panel = Widgets.Panel(root, "Panel", PanelRect(withCodeEntry: true)).Node;
         var title = Widgets.Label(panel, "Title", "", new RectF(70, 18, 460, 56), theme.TitleSize, Palette.GoldLight);
         var close = Widgets.IconButton(panel, "Close", art.Icon(IconKind.Close), new RectF(536, 20, 44, 44));
@@ -119,7 +118,7 @@ public static class ConfigurationScreen
 
     private static EnterPrivateCodeDialogController BuildCodeDialog(Node parent, UITheme theme)
     {
-        var root = MenuPanels.Backdrop(parent, CodeDialog);
+        var root = Widgets.Backdrop(parent, CodeDialog);
         var panel = Widgets.Panel(root, "Panel", new RectF(390, 210, 500, 380)).Node;
         Widgets.Label(panel, "Title", "Join a private room", new RectF(20, 18, 460, 44), theme.HeadingSize);
         Widgets.Label(panel, "Caption", "Type the room code your friend shared", new RectF(20, 64, 460, 28), theme.SmallSize, theme.TextMuted);

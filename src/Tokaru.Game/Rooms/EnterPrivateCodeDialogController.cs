@@ -1,11 +1,9 @@
-using System.Globalization;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Input;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
-using Tokaru.Game.Menu;
 using Tokaru.Game.Platform;
 
 namespace Tokaru.Game.Rooms;
@@ -16,7 +14,7 @@ namespace Tokaru.Game.Rooms;
 /// </summary>
 public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
 {
-    public const int CodeLength = 8;
+    public const int CodeLength = RoomTerms.PrivateCodeLength;
 
     public const string JoinCounterKey = "join_private_room";
     public const string NotFoundTitle = "Room not found";
@@ -51,7 +49,7 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
         joinButton.Interactable = false;
         Searching.SetActive(false);
         IsSearching = false;
-        MenuPanels.Open(Node, Panel);
+        PanelMotion.Open(Node, Panel);
         code.Focus();
     }
 
@@ -97,7 +95,7 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
             ShowFailed(NotFoundTitle, $"No open private room has the code {entered}.");
             return;
         }
-        if (BetOf(room) is not { } bet || ModeOf(room) is not { } mode)
+        if (!RoomTerms.TryReadPrivate(room.Properties, out var mode, out var bet))
         {
             Host.Log.Write("Private room " + entered + " lists no valid bet or mode");
             ShowFailed(CannotJoinTitle, "This room does not say which bet and mode it plays, so it cannot be joined.");
@@ -121,20 +119,6 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
         Host.Log.Write("Room list error: " + error.ErrorMessage);
         ShowFailed(CannotJoinTitle, "The list of rooms could not be read. Try again in a moment.");
     }
-
-    // Only a bet of the game's own table is taken: a room could list anything.
-    private static int? BetOf(RoomSummary room) =>
-        room.Properties.TryGetValue("pc", out var value) && NumberOf(value) is { } bet && StaticStrings.bidValues.Contains(bet) ? bet : null;
-
-    private static MyGameMode? ModeOf(RoomSummary room) =>
-        room.Properties.TryGetValue("pm", out var value) && NumberOf(value) is { } n && Enum.IsDefined((MyGameMode)n) ? (MyGameMode)n : null;
-
-    private static int? NumberOf(object value) => value switch
-    {
-        int i => i,
-        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) => parsed,
-        _ => null,
-    };
 
     private void SetSearching(bool searching)
     {

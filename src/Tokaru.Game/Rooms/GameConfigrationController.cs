@@ -162,7 +162,7 @@ public sealed class GameConfigrationController : Component, IBackHandler
         StartText.Text = type == MyGameType.Private ? "Create room" : "Play";
         privateRoomJoin.SetActive(type == MyGameType.Private);
         ConfigurationScreen.Fit(Panel, StartButton, withCodeEntry: type == MyGameType.Private);
-        MenuPanels.Open(Node, Panel);
+        PanelMotion.Open(Node, Panel);
     }
 
     /// <summary>Hides the screen and puts it back to its first bet; the bet already chosen stays in the game state.</summary>

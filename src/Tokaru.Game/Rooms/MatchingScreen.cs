@@ -93,8 +93,7 @@ public static class MatchingScreen
 
         var notice = Widgets.Label(canvas, "Notice", "", new RectF(0, 740, 1280, 30), theme.BodySize, Palette.Accent);
 
-        var failed = Widgets.Node(canvas, "JoinFailed", new RectF(0, 0, 1280, 800));
-        failed.AddComponent(new Image { Sprite = theme.WhitePixel, Color = theme.Backdrop, RaycastTarget = true });
+        var failed = Widgets.Backdrop(canvas, "JoinFailed");
         var failedPanel = Widgets.Panel(failed, "Panel", new RectF(390, 250, 500, 300)).Node;
         Widgets.Label(failedPanel, "Title", "Room closed", new RectF(20, 18, 460, 44), theme.HeadingSize);
         var failedText = Widgets.Label(failedPanel, "Text", "The room could not be joined, or the friend who made it has left.",

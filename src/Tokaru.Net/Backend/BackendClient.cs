@@ -15,7 +15,9 @@ public sealed class BackendClient : IAccountBackend
 {
     private readonly JsonApi api;
     private readonly MainLoopDelivery delivery;
+    private readonly Queue<Action> heldReads = new();
     private string? sessionTicket;
+    private int writesOut;
 
     public BackendClient(TokaruConnection connection)
     {
@@ -60,7 +62,18 @@ public sealed class BackendClient : IAccountBackend
         Authorized(ticket => api.SendAsync(HttpMethod.Put, BackendRoutes.DisplayName, new DisplayNameRequest { DisplayName = displayName }, ticket),
             onSuccess, onError);
 
-    public void GetUserData(string accountId, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
+    /// <summary>
+    /// Reads a record. A read waits until the writes already sent have been answered: requests travel
+    /// side by side, and a read sent after a write must not see the record from before it (a new
+    /// account's first read would otherwise find no coins and no name).
+    /// </summary>
+    public void GetUserData(string accountId, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError)
+    {
+        if (writesOut == 0) ReadUserData(accountId, onSuccess, onError);
+        else heldReads.Enqueue(() => ReadUserData(accountId, onSuccess, onError));
+    }
+
+    private void ReadUserData(string accountId, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError) =>
         Authorized(async ticket =>
         {
             var result = await api.SendAsync<UserDataResult>(HttpMethod.Get, BackendRoutes.UserData(accountId), null, ticket);
@@ -77,7 +90,23 @@ public sealed class BackendClient : IAccountBackend
             Data = new Dictionary<string, string>(changes, StringComparer.Ordinal),
             Permission = UserDataPermission.Public,
         };
-        Authorized(ticket => api.SendAsync(HttpMethod.Post, BackendRoutes.OwnUserData, request, ticket), onSuccess, onError);
+        writesOut++;
+        Authorized(ticket => api.SendAsync(HttpMethod.Post, BackendRoutes.OwnUserData, request, ticket), () =>
+        {
+            WriteAnswered();
+            onSuccess();
+        }, error =>
+        {
+            WriteAnswered();
+            onError(error);
+        });
+    }
+
+    // Answers arrive on the main loop, one at a time, so the count needs no lock.
+    private void WriteAnswered()
+    {
+        writesOut--;
+        while (writesOut == 0 && heldReads.TryDequeue(out var read)) read();
     }
 
     /// <summary>The signed-in account's friends, in the server's order.</summary>

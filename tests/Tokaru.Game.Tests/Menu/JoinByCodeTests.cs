@@ -109,7 +109,7 @@ public sealed class JoinByCodeTests
     public void The_fifth_join_reports_its_achievement()
     {
         menu.Prefs.SetInt(EnterPrivateCodeDialogController.JoinCounterKey, 4);
-        realtime.AddPrivateRoom(Code, new Dictionary<string, object> { ["pc"] = "500", ["pm"] = 1 });
+        realtime.AddPrivateRoom(Code, new Dictionary<string, object> { ["pc"] = 500, ["pm"] = 1 });
 
         Join(Code);
 
