@@ -62,6 +62,14 @@ public enum ErrorCode
     ReservedEventCode = 1413,
     PayloadTooLarge = 1414,
     InvalidMaxPlayers = 1415,
+    /// <summary>The referee refused a match event or a throw; the message says why.</summary>
+    EventRefused = 1416,
+    /// <summary>Only the room's master may do this.</summary>
+    NotMaster = 1417,
+    /// <summary>The terms of a match room ("m", "pc", "pm", "bt", "fp") are fixed at creation.</summary>
+    TermsFixed = 1418,
+    /// <summary>A match room whose seats, mode or bet no match of this game has.</summary>
+    InvalidMatchTerms = 1419,
 
     // Chat.
     InvalidChannel = 1500,

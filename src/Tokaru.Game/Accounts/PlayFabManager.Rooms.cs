@@ -460,9 +460,10 @@ public sealed partial class PlayFabManager
         var properties = room.CustomProperties;
         if (!RoomTerms.FitsSeats(room.MaxPlayers)) return "a room for " + MyPlayerData.Decimal(room.MaxPlayers) + " players";
         if (!RoomTerms.TryReadFirstSeat(properties, out var firstSeat)) return "its first seat";
-        var script = properties.GetValueOrDefault(RoomTerms.BotScriptProperty);
-        if (script is not null && (script is not string text || !BotScript.TryRead(text, out _, out _))) return "its bot script";
         var joinsPrivate = gm.type == MyGameType.Private && !roomOwner;
+        // Bots play only in public rooms, and there every device must hold the same whole script.
+        var script = properties.GetValueOrDefault(RoomTerms.BotScriptProperty);
+        if ((script is not null || gm.type != MyGameType.Private) && Tokaru.Rules.BotScript.TryRead(script as string) is null) return "its bot script";
         var mode = gm.mode;
         var bet = gm.payoutCoins;
         if (joinsPrivate)
@@ -470,7 +471,7 @@ public sealed partial class PlayFabManager
             if (!RoomTerms.TryReadPrivate(properties, out mode, out bet)) return "its mode or bet";
             if (gm.myPlayerData.GetCoins() < bet) return "a bet above the coins";
         }
-        if (script is string bots) BotScript.extractBotMoves(bots, gm);
+        if (script is string bots) BotMoves.extractBotMoves(bots, gm);
         gm.firstPlayerInGame = firstSeat;
         gm.mode = mode;
         gm.payoutCoins = bet;
@@ -620,7 +621,7 @@ public sealed partial class PlayFabManager
         var gm = Manager;
         var key = searchedProperties.GetValueOrDefault(RoomTerms.MatchKeyProperty) as string
                   ?? RoomTerms.MatchKey(gm.mode, gm.type, gm.payoutCoins);
-        var script = BotScript.generateBotMoves(Host.Random, gm.playerTime);
+        var script = BotMoves.generateBotMoves(Host.Random, gm.playerTime);
         var firstSeat = Host.Random.Next(0, gm.requiredPlayers);
         Host.Log.Write("Create Room: " + key);
         CreateRoomWhenInLobby(null, RoomTerms.PublicRoom(key, script, firstSeat, gm.requiredPlayers));

@@ -54,7 +54,7 @@ public static class LocalMatch
         gm.type = options.Type;
         gm.payoutCoins = options.Stake;
         gm.requiredPlayers = options.Type == MyGameType.FourPlayer ? 4 : 2;
-        BotScript.extractBotMoves(BotScript.generateBotMoves(random, gm.playerTime), gm);
+        BotMoves.extractBotMoves(BotMoves.generateBotMoves(random, gm.playerTime), gm);
         gm.firstPlayerInGame = random.Next(0, gm.requiredPlayers);
         for (var slot = 0; slot < gm.requiredPlayers - 1; slot++)
         {

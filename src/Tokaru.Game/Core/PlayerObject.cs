@@ -12,7 +12,7 @@ namespace Tokaru.Game.Core;
 /// </summary>
 public sealed class PlayerObject
 {
-    public const string BotMark = "_BOT";
+    public const string BotMark = MatchTerms.BotMark;
 
     public PlayerObject(string name, string id, Sprite? avatar, IGameBackend? backend, IRandomSource random, IGameLog log)
     {
@@ -58,7 +58,7 @@ public sealed class PlayerObject
 
     public int finishedPawns => Seat?.finishedPawns ?? 0;
 
-    public static bool IsBotId(string id) => id.Contains(BotMark, StringComparison.Ordinal);
+    public static bool IsBotId(string id) => MatchTerms.IsBotId(id);
 
     public override string ToString() => id;
 }

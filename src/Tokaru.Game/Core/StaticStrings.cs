@@ -14,7 +14,7 @@ public static class StaticStrings
     public const int rewardCoinsForShareViaFacebook = 50;
 
     /// <summary>The stakes a match can be played for, smallest first.</summary>
-    public static readonly IReadOnlyList<int> bidValues = [500, 2000, 10000, 50000, 250000, 1000000, 2000000, 5000000];
+    public static readonly IReadOnlyList<int> bidValues = MatchTerms.BetValues;
 
     /// <summary>Short texts of <see cref="bidValues"/>, index for index.</summary>
     public static readonly IReadOnlyList<string> bidValuesStrings = ["500", "2000", "10k", "50k", "250k", "1M", "2M", "5M"];

@@ -86,7 +86,7 @@ public sealed class GameDiceController : Component
         gui.PauseTimers();
         button.Interactable = false;
         arrowObject.SetActive(false);
-        var value = Host.Random.Next(1, Rules.Dice.Faces + 1);
+        var value = Host.Random.Next(1, Dice.Faces + 1);
         RollDiceStart(value);
         Host.Instances.Get<IRoomService>().RaiseEvent(MatchEvents.DiceRoll, MatchEvents.Text(value, gui.myIndex));
     }

@@ -151,7 +151,7 @@ public sealed class LudoGameController : Component, IMiniGame
         steps = value;
         var seat = Manager.currentPlayer!;
         var evaluation = seat.Seat!.EvaluateThrow(value, SixStepsCount);
-        if (value == Rules.Dice.Six) Flags.AllowUndo = true;
+        if (value == Dice.Six) Flags.AllowUndo = true;
         SixStepsCount = evaluation.SixStepsCount;
         nextShotPossible = evaluation.NextShotPossible;
         if (evaluation.SixStepsCount == ThrowEvaluator.SixesInARowThatEndTheTurn)

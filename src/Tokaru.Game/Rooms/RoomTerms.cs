@@ -12,18 +12,18 @@ namespace Tokaru.Game.Rooms;
 /// </summary>
 public static class RoomTerms
 {
-    public const string MatchKeyProperty = "m";
-    public const string BotScriptProperty = "bt";
-    public const string FirstSeatProperty = "fp";
-    public const string PrivateBetProperty = "pc";
-    public const string PrivateModeProperty = "pm";
+    public const string MatchKeyProperty = MatchTerms.MatchKeyProperty;
+    public const string BotScriptProperty = MatchTerms.BotScriptProperty;
+    public const string FirstSeatProperty = MatchTerms.FirstSeatProperty;
+    public const string PrivateBetProperty = MatchTerms.PrivateBetProperty;
+    public const string PrivateModeProperty = MatchTerms.PrivateModeProperty;
 
     // Listed by every public room and never given a value: older clients searched with it too.
     public const string ListedVersionProperty = "v";
 
     public const int PrivateCodeLength = 8;
-    public const int PrivateRoomSeats = 4;
-    public const int MinSeats = 2;
+    public const int PrivateRoomSeats = MatchTerms.PrivateRoomSeats;
+    public const int MinSeats = MatchTerms.MinSeats;
     public const int MaxSeats = GameManager.OpponentSlots + 1;
 
     /// <summary>Only players with the same mode, seat kind and bet meet: ClassicTwoPlayer500.</summary>

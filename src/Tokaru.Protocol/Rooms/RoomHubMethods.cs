@@ -23,4 +23,9 @@ public static class RoomHubMethods
     public const string SetRoomProperties = "SetRoomProperties";
     /// <summary>(RaiseEventRequest) → HubResult. Delivered to the other players, in order per sender.</summary>
     public const string RaiseEvent = "RaiseEvent";
+    /// <summary>
+    /// (ThrowDiceRequest) → HubResult. The seat holding the turn asks the server for its throw; the
+    /// server sends event 50 to every player of the room, the thrower included.
+    /// </summary>
+    public const string ThrowDice = "ThrowDice";
 }

@@ -24,7 +24,7 @@ public sealed class PrivateRoomTests(OnlineServer server) : IClassFixture<Online
         // Both people, in the order every device sorts ids.
         Assert.Equal(new[] { Id(owner), Id(guest) }.Order(StringComparer.Ordinal), owner.Manager.matchSeatIds);
         // The joiner plays the room's mode and bet, whatever its own screen showed.
-        Assert.Equal((Tokaru.Game.Core.MyGameMode.Master, 2000), (guest.Manager.mode, guest.Manager.payoutCoins));
+        Assert.Equal((MyGameMode.Master, 2000), (guest.Manager.mode, guest.Manager.payoutCoins));
     }
 
     private static string? RoomCode(OnlineDevice device) =>

@@ -1,7 +1,7 @@
 using Tokaru.Game.Core;
 using Tokaru.Game.Rules;
 using Xunit;
-using static Tokaru.Game.Core.MyGameMode;
+using static Tokaru.Rules.MyGameMode;
 
 namespace Tokaru.Game.Tests.Rules;
 

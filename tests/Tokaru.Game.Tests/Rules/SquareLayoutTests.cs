@@ -1,6 +1,6 @@
 using Tokaru.Game.Rules;
 using Xunit;
-using static Tokaru.Game.Core.MyGameMode;
+using static Tokaru.Rules.MyGameMode;
 
 namespace Tokaru.Game.Tests.Rules;
 

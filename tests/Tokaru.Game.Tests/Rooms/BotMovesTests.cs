@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Tokaru.Game.Tests.Rooms;
 
-public sealed class BotScriptTests
+public sealed class BotMovesTests
 {
     [Theory]
     [InlineData(20f, 2.0f, 2.5f)]
@@ -17,12 +17,12 @@ public sealed class BotScriptTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            var script = BotScript.generateBotMoves(new SeededRandom(3), playerTime);
+            var script = BotMoves.generateBotMoves(new SeededRandom(3), playerTime);
             var manager = new GameManager();
 
-            Assert.True(BotScript.extractBotMoves(script, manager));
-            Assert.Equal(BotScript.Entries, manager.botDiceValues.Count);
-            Assert.Equal(BotScript.Entries, manager.botDelays.Count);
+            Assert.True(BotMoves.extractBotMoves(script, manager));
+            Assert.Equal(BotMoves.Entries, manager.botDiceValues.Count);
+            Assert.Equal(BotMoves.Entries, manager.botDelays.Count);
             Assert.All(manager.botDiceValues, d => Assert.InRange(d, 1, 6));
             Assert.All(manager.botDelays, d => Assert.InRange(d, low, high));
             Assert.Equal(6, manager.botDiceValues.Distinct().Count());
@@ -57,7 +57,7 @@ public sealed class BotScriptTests
             .Replace("{d99}", Repeat("3", 99)).Replace("{d}", Repeat("3", 100))
             .Replace("{t99}", Repeat("2.25", 99)).Replace("{t}", Repeat("2.25", 100));
 
-        Assert.False(BotScript.extractBotMoves(data, manager));
+        Assert.False(BotMoves.extractBotMoves(data, manager));
         Assert.Equal([5], manager.botDiceValues);
         Assert.Equal([2f], manager.botDelays);
     }

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 public static class Dice
 {
@@ -6,6 +6,8 @@ public static class Dice
 
     /// <summary>The only throw that brings a pawn out of its yard, and that earns another throw.</summary>
     public const int Six = 6;
+
+    public static bool IsThrow(int steps) => steps is >= 1 and <= Faces;
 
     public static void ThrowIfNotAThrow(int steps)
     {

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Core;
+namespace Tokaru.Rules;
 
 /// <summary>The rule variant of a match. The numbers travel in room properties, so they never change.</summary>
 public enum MyGameMode

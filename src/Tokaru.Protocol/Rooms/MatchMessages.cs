@@ -1,0 +1,40 @@
+namespace Tokaru.Protocol.Rooms;
+
+/// <summary>Ask for the next throw of the seat that holds the turn.</summary>
+public sealed class ThrowDiceRequest
+{
+    /// <summary>A paid undo: the last throw, not yet played, is thrown again.</summary>
+    public bool Rethrow { get; set; }
+}
+
+/// <summary>An event or a throw the referee did not relay, sent back to the one client that sent it.</summary>
+public sealed class EventRefusal
+{
+    /// <summary>The event code; 50 for a throw.</summary>
+    public byte Code { get; set; }
+    public ErrorCode Error { get; set; }
+    public string Message { get; set; } = "";
+}
+
+/// <summary>
+/// The end of a refereed match as the server saw it. Seats are in seat order; places name seats
+/// by their index. With the seed anyone can recompute every throw (docs/dice.md).
+/// </summary>
+public sealed class MatchResultMessage
+{
+    /// <summary>The stored match's id, for looking it up later.</summary>
+    public string MatchId { get; set; } = "";
+    public List<string> SeatIds { get; set; } = [];
+    /// <summary>Seat indexes in finishing order; seats that left have no place.</summary>
+    public List<int> Places { get; set; } = [];
+    /// <summary>XP each seat earned in the match, seat by seat.</summary>
+    public List<int> Xp { get; set; } = [];
+    /// <summary>The match ended before its first turn with fewer than two seats: nobody won or paid.</summary>
+    public bool Abandoned { get; set; }
+    /// <summary>The dice seed, 64 hex digits.</summary>
+    public string Seed { get; set; } = "";
+    /// <summary>SHA-256 of the seed as published in the room before the first throw ("dc").</summary>
+    public string Commitment { get; set; } = "";
+    /// <summary>Every throw of the match, seat by seat, in the order each seat threw.</summary>
+    public List<List<int>> Throws { get; set; } = [];
+}
