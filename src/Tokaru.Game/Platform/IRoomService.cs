@@ -1,3 +1,5 @@
+using Tokaru.Protocol.Rooms;
+
 namespace Tokaru.Game.Platform;
 
 /// <summary>
@@ -24,6 +26,22 @@ public interface IRoomService
     /// <summary>Sends an event, reliably and in order, to every other player in the room.</summary>
     /// <param name="content">null, an <see cref="int"/> or a <see cref="string"/>.</param>
     void RaiseEvent(byte code, object? content);
+
+    /// <summary>The room's custom properties as the room holds them now; the dice commitment ("dc") among them.</summary>
+    IReadOnlyDictionary<string, object> RoomProperties { get; }
+
+    /// <summary>
+    /// Asks the room's referee for the throw of the seat that holds the turn; the value comes back
+    /// as event 50 to every device, this one included, or <see cref="EventRefused"/> does.
+    /// </summary>
+    /// <param name="rethrow">A paid undo of the last throw, which has not been played yet.</param>
+    void ThrowDice(bool rethrow);
+
+    /// <summary>The referee refused an event or a throw of this device; what it refused was not relayed.</summary>
+    event Action<EventRefusal>? EventRefused;
+
+    /// <summary>The referee's word on the end of the match: places, XP and the dice seed.</summary>
+    event Action<MatchResultMessage>? MatchEnded;
 
     void LeaveRoom();
 }

@@ -52,6 +52,13 @@ public sealed class LocalRoomService : IRoomService
         room?.Send(this, raised);
     }
 
+    public IReadOnlyDictionary<string, object> RoomProperties { get; } = new Dictionary<string, object>();
+
+    public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
+    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
+
+    public void ThrowDice(bool rethrow) => throw new NotSupportedException("The local room has no referee yet.");
+
     public void LeaveRoom()
     {
         if (!InRoom) return;

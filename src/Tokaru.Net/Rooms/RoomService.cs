@@ -96,6 +96,15 @@ public sealed class RoomService : IRealtimeService, IDisposable
         client.RaiseEvent(code, RoomWire.FromGameValue(content));
     }
 
+    public IReadOnlyDictionary<string, object> RoomProperties =>
+        ((IRealtimeRoom?)client.CurrentRoom)?.CustomProperties ?? new Dictionary<string, object>();
+
+    public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
+    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
+
+    // The hub call and its notifications are wired with the referee.
+    public void ThrowDice(bool rethrow) => throw new NotSupportedException("The room client cannot ask for throws yet.");
+
     public void LeaveRoom() => client.LeaveRoom();
 
     public void Dispose()

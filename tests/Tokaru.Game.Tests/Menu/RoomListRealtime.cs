@@ -34,6 +34,9 @@ internal sealed class RoomListRealtime(MainLoopDispatcher dispatcher) : IRealtim
     public event Action<string>? MasterClientSwitched { add { } remove { } }
     public event Action<BackendError>? Disconnected { add { } remove { } }
     public event Action? RoomPropertiesChanged { add { } remove { } }
+    public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
+    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
+    public IReadOnlyDictionary<string, object> RoomProperties { get; } = new Dictionary<string, object>();
 
     public void AddPrivateRoom(string name, IReadOnlyDictionary<string, object> properties) =>
         Rooms.Add(new RoomSummary(name, 1, 4, properties));
@@ -53,6 +56,7 @@ internal sealed class RoomListRealtime(MainLoopDispatcher dispatcher) : IRealtim
 
     public void RaiseEvent(byte code, object? content) { }
     public void LeaveRoom() { }
+    public void ThrowDice(bool rethrow) { }
     public bool Connect(string realtimeToken) => false;
     public void Disconnect() { }
     public bool JoinLobby() => false;
