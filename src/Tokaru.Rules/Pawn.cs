@@ -1,6 +1,6 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
-/// <summary>The rule state of one pawn. Only the rules change it; components show it.</summary>
+/// <summary>The rule state of one pawn. Only the rules change it; the match screen shows it.</summary>
 public sealed class Pawn
 {
     public const int InYard = -1;

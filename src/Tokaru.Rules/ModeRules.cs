@@ -1,6 +1,4 @@
-using Tokaru.Game.Core;
-
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>What a mode changes on the board. Every rule reads these flags rather than the mode.</summary>
 /// <param name="Joints">Two own pawns that meet off a protected square move as one and block.</param>

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>A seat whose player leaves the match takes its pawns off the board.</summary>
 public static class SeatLeaving

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>Linking and unlinking the two pawns of a joint, so both sides of a link always agree.</summary>
 internal static class Joints

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>The rule state of one seat: its corner, its path, its pawns and its progress.</summary>
 public sealed class Seat
@@ -11,13 +11,15 @@ public sealed class Seat
         Corner = corner;
         Rules = rules;
         this.path = path;
-        Pawns = [.. Enumerable.Range(0, PawnCount).Select(i => new Pawn(this, i))];
+        var pawns = new Pawn[PawnCount];
+        for (var i = 0; i < PawnCount; i++) pawns[i] = new Pawn(this, i);
+        Pawns = pawns;
     }
 
     /// <summary>Seat index: the position in the seat list every device orders the same way.</summary>
     public int Index { get; }
 
-    /// <summary>Corner on this device's board, which fixes the path.</summary>
+    /// <summary>Corner on the board of the match's first seat, which fixes the path.</summary>
     public int Corner { get; }
 
     public ModeRules Rules { get; }
@@ -27,7 +29,7 @@ public sealed class Seat
     public IReadOnlyList<Pawn> Pawns { get; }
 
     /// <summary>The home lock is open: the seat has captured, or a frozen board opened it.</summary>
-    public bool canEnterHome { get; internal set; }
+    public bool canEnterHome { get; set; }
 
     public int finishedPawns { get; internal set; }
 

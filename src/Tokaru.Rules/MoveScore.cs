@@ -1,6 +1,4 @@
-using Tokaru.Game.Core;
-
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>How good a move looks to a bot, or to auto-move choosing for a player.</summary>
 public static class MoveScore

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>Whether a pawn may move by a throw. Every device asks this before applying a move.</summary>
 public static class MoveCheck

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>
 /// A board on which no throw can move anything would never end: seats that have not captured can park
@@ -11,15 +11,22 @@ public static class FrozenBoard
     /// the locks at the same hand-over without telling the others.
     /// </summary>
     /// <returns>Whether the board was frozen and its home locks opened, so their pictures can be hidden.</returns>
-    public static bool OpenHomeLocksIfFrozen(this BoardModel board, IEnumerable<Seat> seatsStillPlaying)
+    public static bool OpenHomeLocksIfFrozen(this Board board, Predicate<Seat> stillPlaying)
     {
-        if (seatsStillPlaying.Any(CanMoveAtAll))
-            return false;
+        foreach (var seat in board.Seats)
+            if (stillPlaying(seat) && seat.CanMoveAtAll())
+                return false;
         foreach (var seat in board.Seats)
             seat.canEnterHome = true;
         return true;
     }
 
-    private static bool CanMoveAtAll(Seat seat) =>
-        seat.Pawns.Any(p => Enumerable.Range(1, Dice.Faces).Any(p.CheckIfCanMove));
+    public static bool CanMoveAtAll(this Seat seat)
+    {
+        foreach (var pawn in seat.Pawns)
+            for (var steps = 1; steps <= Dice.Faces; steps++)
+                if (pawn.CheckIfCanMove(steps))
+                    return true;
+        return false;
+    }
 }

@@ -1,4 +1,4 @@
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Rules;
 
 /// <summary>
 /// Which corner of this device's board a seat sits in. Each device turns the board so that its own
