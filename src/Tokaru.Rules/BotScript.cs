@@ -37,6 +37,16 @@ public sealed class BotScript
         return string.Join(',', dice) + ";" + string.Join(',', delays);
     }
 
+    /// <summary>
+    /// A script from lists already read; null when there are no thinking times or fewer dice than
+    /// them. Both lists are read at the same position, which wraps at the thinking times' length.
+    /// </summary>
+    public static BotScript? From(IReadOnlyList<int> dice, IReadOnlyList<float> delays)
+    {
+        if (delays.Count == 0 || dice.Count < delays.Count || !dice.All(Rules.Dice.IsThrow)) return null;
+        return new BotScript([.. dice], [.. delays]);
+    }
+
     /// <summary>Reads a whole script; null for anything else, which would make bots throw differently on different devices.</summary>
     public static BotScript? TryRead(string? data)
     {

@@ -83,7 +83,7 @@ public sealed class LudoMatch
     public bool NextShotPossible { get; private set; }
 
     /// <summary>Position in the bot script; it only grows.</summary>
-    public int BotCounter { get; private set; }
+    public int BotCounter { get; internal set; }
 
     /// <summary>What the last throw allows; filled again at every throw.</summary>
     public ThrowEvaluation Evaluation { get; } = new();
@@ -313,7 +313,7 @@ public sealed class LudoMatch
         return null;
     }
 
-    private int NextBotIndex() => (BotCounter + 1) % bots!.Dice.Count;
+    private int NextBotIndex() => (BotCounter + 1) % bots!.Delays.Count;
 
     private void BeginStep()
     {

@@ -65,7 +65,7 @@ public static class LocalMatch
         gm.currentPlayersCount = gm.requiredPlayers;
         gm.GameScene = TokaruApp.GameScene;
 
-        host.Instances.Set<IRoomService>(new LocalRoomService(options.PlayerId));
+        host.Instances.Set<IRoomService>(new LocalRoomService(options.PlayerId) { Dice = random });
         var prefs = host.Prefs;
         Progression.EnsureStarted(prefs);
         prefs.SetInt("GameMode", (int)options.Type);

@@ -96,6 +96,11 @@ public sealed class GameManager
     /// <summary>Another seat is ready: it said so, it is a bot, or it has left.</summary>
     public void PlayerReady(string id) => readyOthers.Add(id);
 
+    public bool IsReady(string id) => readyOthers.Contains(id);
+
+    /// <summary>The room's bot script as the match plays it; none when the room has none.</summary>
+    public BotScript? BotScript() => Tokaru.Rules.BotScript.From(botDiceValues, botDelays);
+
     /// <summary>
     /// Installs the local player's own record, and with it the name and picture the game shows for
     /// the player: the social picture for "fb", else the built-in avatar the record names.

@@ -2,7 +2,6 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Game.Match;
 using Tokaru.Game.Platform;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Core;
 

@@ -31,6 +31,7 @@ public sealed class GameDiceController : Component
 
     private readonly Action giveLatencyInMove;
     private readonly Action autoRoll;
+    private bool awaitingThrow;
 
     public GameDiceController()
     {
@@ -66,7 +67,8 @@ public sealed class GameDiceController : Component
     /// <summary>The seat this dice belongs to in the running match; none for a corner without a seat.</summary>
     public PlayerObject? Seat { get; set; }
 
-    public bool IsRolling => diceAnim.IsPlaying;
+    /// <summary>The dice is rolling, or waits for the referee's value.</summary>
+    public bool IsRolling => diceAnim.IsPlaying || awaitingThrow;
 
     /// <summary>Shared by every dice of the game instance, and kept from one match to the next.</summary>
     public bool AllowUndo
@@ -77,35 +79,38 @@ public sealed class GameDiceController : Component
 
     private SharedMatchFlags Flags => SharedMatchFlags.Of(Host);
 
-    /// <summary>The local player throws: a fair draw, shown, then announced to the room.</summary>
-    public void RollDice()
+    /// <summary>
+    /// The local player throws: the dice starts rolling and the room's referee is asked for the
+    /// value, which comes back to every device of the room, this one included.
+    /// </summary>
+    public void RollDice() => RequestThrow(rethrow: false);
+
+    /// <summary>The referee's throw for the local player, as it came back from the room.</summary>
+    public void ReceiveOwnThrow(int value)
     {
-        if (!isMyDice) return;
-        if (UndoButton is not null) UndoButton.Interactable = true;
-        board.nextShotPossible = false;
-        gui.PauseTimers();
-        button.Interactable = false;
-        arrowObject.SetActive(false);
-        var value = Host.Random.Next(1, Dice.Faces + 1);
-        RollDiceStart(value);
-        Host.Instances.Get<IRoomService>().RaiseEvent(MatchEvents.DiceRoll, MatchEvents.Text(value, gui.myIndex));
+        if (!awaitingThrow)
+        {
+            Host.Log.Write("Dropped a throw nobody asked for");
+            return;
+        }
+        awaitingThrow = false;
+        steps = value;
+        board.steps = value;
+        board.ReportThrow(Seat!, value);
+        if (!diceAnim.IsPlaying) SetDiceValue();
     }
 
     /// <summary>Shows a throw of a known value: the sound, then the rolling animation.</summary>
     public void RollDiceStart(int value)
     {
-        Audio.PlayOneShot(Host.Instances.Get<SoundLibrary>().Dice);
         steps = value;
         board.steps = value;
         board.ReportThrow(Seat!, value);
-        diceValueObject.Node.SetActive(false);
-        diceAnim.Node.SetActive(true);
-        diceAnim.SetTrigger(RollDiceAnimation).OnComplete(diceController2.AnimationEnded);
+        StartRolling();
     }
 
     public void RollDiceBot(int value)
     {
-        board.nextShotPossible = false;
         gui.PauseTimers();
         RollDiceStart(value);
     }
@@ -113,6 +118,8 @@ public sealed class GameDiceController : Component
     /// <summary>The animation is over: the face shows, and the throw is evaluated where it is decided.</summary>
     public void SetDiceValue()
     {
+        // The local player's dice rolls on until the referee's value is back.
+        if (awaitingThrow) return;
         diceValueObject.Sprite = diceValueSprites[steps - 1];
         diceValueObject.Node.SetActive(true);
         diceAnim.Node.SetActive(false);
@@ -142,7 +149,7 @@ public sealed class GameDiceController : Component
             return false;
         AllowUndo = false;
         CancelInvoke(nameof(GiveLatencyInMove));
-        RollDice();
+        RequestThrow(rethrow: true);
         Progression.AddBlueCoins(prefs, -bluecoinvar);
         bluecoinvar *= 2;
         ShowUndoCost();
@@ -217,6 +224,26 @@ public sealed class GameDiceController : Component
     private void AutoRoll()
     {
         if (Flags.isAutoMoveEnabled) OnDicePressed();
+    }
+
+    private void RequestThrow(bool rethrow)
+    {
+        if (!isMyDice) return;
+        if (UndoButton is not null) UndoButton.Interactable = true;
+        gui.PauseTimers();
+        button.Interactable = false;
+        arrowObject.SetActive(false);
+        awaitingThrow = true;
+        StartRolling();
+        Host.Instances.Get<IRoomService>().ThrowDice(gui.myIndex, rethrow);
+    }
+
+    private void StartRolling()
+    {
+        Audio.PlayOneShot(Host.Instances.Get<SoundLibrary>().Dice);
+        diceValueObject.Node.SetActive(false);
+        diceAnim.Node.SetActive(true);
+        diceAnim.SetTrigger(RollDiceAnimation).OnComplete(diceController2.AnimationEnded);
     }
 
     protected override void Start() => ShowUndoCost();

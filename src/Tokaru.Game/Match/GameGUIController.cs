@@ -9,7 +9,6 @@ using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
 
@@ -94,11 +93,13 @@ public sealed class GameGUIController : Component
     public int myIndex { get; private set; }
     public string myId { get; private set; } = "";
     public int currentPlayerIndex { get; private set; }
-    public int ActivePlayersInRoom { get; private set; }
-    public int requiredToStart { get; private set; }
-    public bool AllPlayersReady { get; private set; }
+    public int ActivePlayersInRoom => Match.ActiveSeats;
+    public bool AllPlayersReady => Match.Phase != MatchPhase.Starting;
     public List<PlayerObject> playersFinished { get; } = [];
     public bool iFinished { get; private set; }
+
+    /// <summary>The match this screen shows, once the seats are known.</summary>
+    public LudoMatch Match { get; private set; } = null!;
     public bool FinishWindowActive { get; private set; }
     public int firstPlacePrize { get; private set; }
     public int secondPlacePrize { get; private set; }
@@ -128,7 +129,7 @@ public sealed class GameGUIController : Component
     private GameManager Manager => GameManager.Of(Host);
     private IRoomService Room => Host.Instances.Get<IRoomService>();
     private PlayerObject Current => seats[currentPlayerIndex];
-    private bool MatchOver => FinishWindowActive || leaving;
+    private bool MatchOver => FinishWindowActive || leaving || Match.Phase == MatchPhase.Over;
 
     public int GetCurrentPlayerIndex() => currentPlayerIndex;
 
@@ -148,81 +149,60 @@ public sealed class GameGUIController : Component
     /// <summary>The current seat's turn is over: a bot's passes here, the player's is announced first.</summary>
     public void SendFinishTurn()
     {
-        if (MatchOver || ActivePlayersInRoom < 2) return;
+        if (MatchOver) return;
         if (Current.isBot)
         {
-            BotDelay();
+            Show(Match.FinishTurn(currentPlayerIndex), currentPlayerIndex);
             return;
         }
         // Only this device's own seat may announce the end of its turn.
         if (Current.id != myId) return;
         Room.RaiseEvent(MatchEvents.FinishTurn, myIndex);
-        setCurrentPlayerIndex(myIndex);
-        SetTurn();
+        // Whatever was left of the turn is given up: the device's word on its own turn stands.
+        Show(Match.FinishTurn(myIndex, timedOut: true), myIndex);
         board.setOpponentTurn();
     }
 
-    /// <summary>The current seat's last needed pawn is home, on the device that controls it.</summary>
-    public void FinishedGame() => SetFinishGame(Current.id, Current.id == myId);
-
-    public void SetFinishGame(string id, bool me)
+    /// <summary>The referee ran this device's turn out before the device did.</summary>
+    public void OnOwnTurnRunOut()
     {
-        if (me && iFinished) return;
-        var index = GetPlayerPosition(id);
-        // A seat is placed once, however often it is reported.
-        if (index < 0 || seats[index].AvatarObject!.finished) return;
-        var seat = seats[index];
-        Host.Log.Write("SET FINISH");
-        ActivePlayersInRoom--;
-        playersFinished.Add(seat);
-        var frame = seat.AvatarObject!;
-        frame.Name.Text = "";
-        frame.finished = true;
-        frame.Active = false;
-        seat.dice?.Node.SetActive(false);
-        if (playersFinished.Count == 1) frame.Crown.SetActive(true);
-
-        if (!me)
-        {
-            if (Current.isBot) SendFinishTurn();
-        }
-        else
-        {
-            Room.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
-            iFinished = true;
-            if (ActivePlayersInRoom >= 0)
-            {
-                Room.RaiseEvent(MatchEvents.PlayerFinished, myId);
-                Host.Log.Write("set finish call finish turn");
-                SendFinishTurn();
-            }
-            PayPlace(playersFinished.Count);
-        }
-        frame.setPositionSprite(playersFinished.Count);
-        CheckPlayersIfShouldFinishGame();
+        CancelInvoke(nameof(LudoGameController.sendFinishTurnWithDelay));
+        Show(Match.FinishTurn(myIndex, timedOut: true), myIndex);
+        board.setOpponentTurn();
     }
 
-    public void CheckPlayersIfShouldFinishGame()
+    /// <summary>Shows what a step of the match did besides its move, in the order it happened.</summary>
+    public void Show(ReadOnlySpan<MatchNews> news)
     {
-        if (MatchOver) return;
-        if (ActivePlayersInRoom == 1 && !iFinished)
+        foreach (var item in news)
         {
-            StopAndFinishGame();
-        }
-        else if (ActivePlayersInRoom == 1)
-        {
-            // The one seat still playing, a bot or a person on another device, is last; every
-            // device places it here, at the same moment, rather than when its own word arrives.
-            PlaceLastSeat();
-            StopAndFinishGame();
-        }
-        else if (ActivePlayersInRoom <= 0)
-        {
-            StopAndFinishGame();
-        }
-        else if (iFinished)
-        {
-            TipButton.SetActive(true);
+            if (FinishWindowActive || leaving) return;
+            switch (item.Kind)
+            {
+                case MatchNewsKind.TurnGiven:
+                    // The match has begun: nobody gives up waiting for it any more.
+                    CancelInvoke(nameof(WaitForPlayers));
+                    CancelInvoke(nameof(GiveUpWithStakeBack));
+                    currentPlayerIndex = item.Seat;
+                    SetTurn();
+                    break;
+                case MatchNewsKind.HomeLocksOpened:
+                    foreach (var seat in seats) seat.homeLockObjects?.SetActive(false);
+                    HomeLocksOpened?.Invoke();
+                    break;
+                case MatchNewsKind.SeatLeft:
+                    ShowSeatLeft(item.Seat);
+                    break;
+                case MatchNewsKind.SeatPlaced:
+                    ShowPlace(seats[item.Seat]);
+                    break;
+                case MatchNewsKind.MatchOver when Match.Abandoned:
+                    GiveUpWithStakeBack();
+                    break;
+                case MatchNewsKind.MatchOver:
+                    ShowGameFinishWindow();
+                    break;
+            }
         }
     }
 
@@ -236,6 +216,7 @@ public sealed class GameGUIController : Component
         }
         if (leaving) return;
         leaving = true;
+        CancelInvoke(nameof(GiveUpWithStakeBack));
         var prefs = Host.Prefs;
         xpAndHours.UpdateTimerAndHoursRecorded();
         xpAndHours.isFinished = true;
@@ -293,23 +274,20 @@ public sealed class GameGUIController : Component
     public void ShareScreenShot() =>
         Host.Instances.Get<IShareService>().ShareScreenShot(StaticStrings.ShareScreenShotText + " " + StorePage);
 
-    /// <summary>
-    /// Another device ended its seat's turn. It is passed on only while that seat holds it here, and
-    /// also when the seat has just taken its place, since its finish comes just before.
-    /// </summary>
+    /// <summary>Another device ended its seat's turn; the referee has already let it through.</summary>
     public void OnFinishTurnReceived(int seat)
     {
-        if (MatchOver || seat != currentPlayerIndex) return;
-        setCurrentPlayerIndex(seat);
-        SetTurn();
+        if (MatchOver) return;
+        Show(Match.FinishTurn(seat, timedOut: true), seat);
     }
 
-    /// <summary>A player left, at the moment every device agrees on: its seat stops playing.</summary>
+    /// <summary>A player left, at the moment every device agrees on: the match takes its seat out.</summary>
     public void OnPlayerLeftRoom(string nickName)
     {
         var index = GetPlayerPosition(nickName);
-        if (index >= 0) setPlayerDisconnected(index);
-        CheckPlayersIfShouldFinishGame();
+        if (index < 0 || MatchOver) return;
+        Match.Leave(index);
+        Show(Match.News);
     }
 
     private bool SignedInWithSocialNetwork => Host.Prefs.GetString("LoggedType") == "Facebook";
@@ -328,7 +306,6 @@ public sealed class GameGUIController : Component
         foreach (var seat in seats) seat.dice?.EnableDiceShadow();
         Current.dice?.DisableDiceShadow();
         Manager.currentPlayer = Current;
-        OpenHomeLocksIfFrozen();
         TurnGiven?.Invoke(currentPlayerIndex);
         if (Current.id == myId)
         {
@@ -340,17 +317,13 @@ public sealed class GameGUIController : Component
         YesItsMyTurn = false;
         Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Turn);
         StartTimer();
-        if (Current.isBot) board.BotTurn(true);
+        if (Current.isBot) board.BotTurn(newTurn: true);
     }
 
-    // Every device holds the same board, so every device opens the locks at the same hand-over.
-    private void OpenHomeLocksIfFrozen()
+    private void Show(MatchRefusal refusal, int seat)
     {
-        if (!board.Model.Rules.HomeLock || seats.All(s => s.canEnterHome)) return;
-        var playing = seats.Where(s => s.AvatarObject!.Active).Select(s => s.Seat!);
-        if (!board.Model.OpenHomeLocksIfFrozen(playing)) return;
-        foreach (var seat in seats) seat.homeLockObjects?.SetActive(false);
-        HomeLocksOpened?.Invoke();
+        if (refusal == MatchRefusal.None) Show(Match.News);
+        else Host.Log.Write("Step of seat " + MyPlayerData.Decimal(seat) + " refused: " + refusal);
     }
 
     private void StartTimer()
@@ -362,48 +335,39 @@ public sealed class GameGUIController : Component
         }
     }
 
-    private void setCurrentPlayerIndex(int index)
-    {
-        for (var tries = 0; tries < seats.Count; tries++)
-        {
-            index = (index + 1) % seats.Count;
-            if (seats[index].AvatarObject!.Active) break;
-        }
-        currentPlayerIndex = index;
-        Manager.currentPlayer = seats[index];
-    }
-
-    private void BotDelay()
-    {
-        if (MatchOver) return;
-        setCurrentPlayerIndex(currentPlayerIndex);
-        SetTurn();
-    }
-
-    private void StopAndFinishGame()
-    {
-        StopTimers();
-        SetFinishGame(myId, me: true);
-        ShowGameFinishWindow();
-    }
-
     private void ShowGameFinishWindow()
     {
         if (FinishWindowActive) return;
         FinishWindowActive = true;
+        CancelInvoke(nameof(GiveUpWithStakeBack));
         StopTimers();
         finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
             firstPlacePrize, secondPlacePrize);
         MatchEnded?.Invoke();
     }
 
-    private void PlaceLastSeat()
+    // A seat has its place: its frame shows it, and this device's own player is paid for it.
+    private void ShowPlace(PlayerObject seat)
     {
-        foreach (var seat in seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished))
+        Host.Log.Write("SET FINISH");
+        playersFinished.Add(seat);
+        var frame = seat.AvatarObject!;
+        frame.Name.Text = "";
+        frame.finished = true;
+        frame.Active = false;
+        seat.dice?.Node.SetActive(false);
+        if (playersFinished.Count == 1) frame.Crown.SetActive(true);
+        frame.setPositionSprite(playersFinished.Count);
+        if (seat.id != myId) return;
+        Room.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
+        iFinished = true;
+        Room.RaiseEvent(MatchEvents.PlayerFinished, myId);
+        Match.ConfirmFinished(myIndex);
+        PayPlace(playersFinished.Count);
+        if (Match.Phase == MatchPhase.Playing)
         {
-            seat.AvatarObject!.finished = true;
-            playersFinished.Add(seat);
-            seat.AvatarObject.setPositionSprite(playersFinished.Count);
+            Host.Log.Write("set finish call finish turn");
+            TipButton.SetActive(true);
         }
     }
 
@@ -456,34 +420,17 @@ public sealed class GameGUIController : Component
         if (BetWins.TryGetValue(gm.payoutCoins, out var bet)) games.UnlockAchievement(bet);
     }
 
-    private void setPlayerDisconnected(int index)
+    private void ShowSeatLeft(int index)
     {
         var seat = seats[index];
-        // A seat that has gone counts as ready; it stays on the count of seats waited for.
+        // A seat that has gone counts as ready for the first turn.
         Manager.PlayerReady(seat.id);
-        // Nobody wins a two-seat match that never started, and nobody pays for it.
-        if (!AllPlayersReady && seats.Count == 2)
-        {
-            GiveUpWithStakeBack();
-            return;
-        }
-        if (FinishWindowActive) return;
         var frame = seat.AvatarObject!;
-        if (!frame.finished)
-        {
-            ActivePlayersInRoom--;
-            Host.Log.Write("Active players: " + MyPlayerData.Decimal(ActivePlayersInRoom));
-        }
+        if (!frame.finished) Host.Log.Write("Active players: " + MyPlayerData.Decimal(ActivePlayersInRoom));
         frame.PlayerLeftRoom();
         seat.dice?.Node.SetActive(false);
-        if (!frame.finished) board.SendSeatHome(seat.Seat!);
+        if (!frame.finished) board.ShowSeatInYard(seat.Seat!);
         SeatLeft?.Invoke(index);
-        // The next seat's turn starts on a board without the leaver's pawns.
-        if (index == currentPlayerIndex && ActivePlayersInRoom > 1)
-        {
-            setCurrentPlayerIndex(index);
-            if (AllPlayersReady) SetTurn();
-        }
     }
 
     private void GiveUpWithStakeBack()
@@ -493,20 +440,21 @@ public sealed class GameGUIController : Component
         LeaveGame(force: true);
     }
 
+    // Readiness is heard for the whole run; the match learns each seat's as it comes.
     private void WaitForPlayers()
     {
         var gm = Manager;
-        Host.Log.Write("Waiting for players " + MyPlayerData.Decimal(gm.readyPlayersCount) + " " + MyPlayerData.Decimal(requiredToStart));
-        if (MatchOver)
+        if (MatchOver || Match.Phase != MatchPhase.Starting)
         {
             CancelInvoke(nameof(WaitForPlayers));
             return;
         }
-        if (gm.readyPlayersCount < requiredToStart) return;
-        CancelInvoke(nameof(WaitForPlayers));
-        CancelInvoke(nameof(GiveUpWithStakeBack));
-        AllPlayersReady = true;
-        SetTurn();
+        Host.Log.Write("Waiting for players " + MyPlayerData.Decimal(gm.readyPlayersCount) + " " + MyPlayerData.Decimal(seats.Count));
+        for (var i = 0; i < seats.Count && Match.Phase == MatchPhase.Starting; i++)
+        {
+            if (!seats[i].isBot && !Match.IsReady(i) && (i == myIndex || gm.IsReady(seats[i].id)))
+                Show(Match.Ready(i), i);
+        }
     }
 
     protected override void Start()
@@ -526,29 +474,29 @@ public sealed class GameGUIController : Component
         });
 
         BuildSeats(gm, room);
-        // Every seat, in every room type, must be ready (or a bot, or gone) before the first turn.
-        requiredToStart = seats.Count;
+        Match = new LudoMatch(new MatchSetup(gm.mode, PlayersIDs, gm.firstPlayerInGame, gm.BotScript()));
         LayOutSeats(gm);
 
-        currentPlayerIndex = gm.firstPlayerInGame % seats.Count;
-        gm.currentPlayer = Current;
         gm.playerObjects = seats;
+        currentPlayerIndex = Match.FirstSeat;
+        gm.currentPlayer = Current;
         (firstPlacePrize, secondPlacePrize) = MatchPrizes.For(seats.Count, gm.payoutCoins);
         infoGame.ShowPrizes(firstPlacePrize, secondPlacePrize);
 
-        gm.needToKillOpponentToEnterHome = board.Model.Rules.HomeLock;
+        gm.needToKillOpponentToEnterHome = Match.Board.Rules.HomeLock;
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
-        for (var i = 0; i < seats.Count; i++)
-        {
-            if (seats[i].isBot)
-                gm.PlayerReady(seats[i].id);
-            else if (!room.PlayerNickNames.Contains(seats[i].id))
-                setPlayerDisconnected(i);
-        }
-        CheckPlayersIfShouldFinishGame();
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
         Invoke(GiveUpWithStakeBack, NoFirstTurnTimeout);
+        // Someone who left before this screen opened is no longer in the room.
+        for (var i = 0; i < seats.Count && !MatchOver; i++)
+        {
+            if (!seats[i].isBot && !room.PlayerNickNames.Contains(seats[i].id))
+            {
+                Match.Leave(i);
+                Show(Match.News);
+            }
+        }
     }
 
     private void PaintCorners(Color[] colours)
@@ -590,7 +538,6 @@ public sealed class GameGUIController : Component
         var backend = Host.Instances.Find<IGameBackend>();
         for (var i = 0; i < PlayersIDs.Count; i++)
             seats.Add(new PlayerObject(names[i], PlayersIDs[i], avatars[i], backend, Host.Random, Host.Log));
-        ActivePlayersInRoom = seats.Count;
         myIndex = Math.Max(0, GetPlayerPosition(myId));
         gm.myPlayerIndex = myIndex;
     }
@@ -605,15 +552,14 @@ public sealed class GameGUIController : Component
 
     private void LayOutSeats(GameManager gm)
     {
-        var model = new BoardModel(gm.mode, seats.Count, myIndex);
-        board.SetUpBoard(model);
+        board.SetUpBoard(Match, new BoardLayout(seats.Count, myIndex));
         var used = new bool[Corners.Count];
         for (var s = 0; s < seats.Count; s++)
         {
             var seat = seats[s];
             var corner = Corners[SeatCorners.CornerOf(s, myIndex, seats.Count)];
             used[SeatCorners.CornerOf(s, myIndex, seats.Count)] = true;
-            seat.Seat = model.Seats[s];
+            seat.Seat = Match.Board.Seats[s];
             seat.dice = corner.Dice;
             corner.Dice.Seat = seat;
             seat.pawns = corner.Pawns;

@@ -6,21 +6,20 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
 
 /// <summary>
-/// The board of the match screen. It evaluates each throw with the rules, offers the moves, plays
-/// bots from the room's shared script and auto-move for the player, and settles each arrival once
-/// the pawns have walked. Every device runs the same board over the same moves in the same order.
+/// The board of the match screen. The match decides every throw and move; this board shows them:
+/// it offers the moves a throw allows, plays bots from the room's shared script and auto-move for
+/// the player, walks the pawns and, once they have walked, shows what the move did and goes on.
 /// </summary>
 public sealed class LudoGameController : Component, IMiniGame
 {
-    public const float TurnHandOverDelay = 1.0f;
+    public const float TurnHandOverDelay = BotPace.TurnHandOver;
     public const float AutoMoveDelay = 0.5f;
-    public const int CaptureXP = 2;
-    public const int HomeXP = 4;
+    public const int CaptureXP = LudoMatch.CaptureXP;
+    public const int HomeXP = LudoMatch.HomeXP;
 
     private static readonly Dictionary<int, string> CaptureAchievements = new()
     {
@@ -63,19 +62,20 @@ public sealed class LudoGameController : Component, IMiniGame
     /// <summary>Value of the current throw.</summary>
     public int steps { get; set; } = 5;
 
-    /// <summary>The current seat throws again after its move.</summary>
-    public bool nextShotPossible { get; set; }
-
-    /// <summary>Sixes in a row in the current turn.</summary>
-    public int SixStepsCount { get; private set; }
-
-    /// <summary>Position in the shared bot lists; it only grows.</summary>
-    public int botCounter { get; set; }
-
     public List<LudoPawnController> botPawns { get; } = [];
     public List<LudoPawnController> PossiblePlayerPawns { get; } = [];
 
-    public BoardModel Model { get; private set; } = null!;
+    /// <summary>The match this board shows.</summary>
+    public LudoMatch Match { get; private set; } = null!;
+
+    /// <summary>Where this device draws the match's squares.</summary>
+    public BoardLayout Layout { get; private set; } = null!;
+
+    /// <summary>Sixes in a row in the current turn.</summary>
+    public int SixStepsCount => Match.SixStepsCount;
+
+    /// <summary>Position in the shared bot lists; it only grows.</summary>
+    public int botCounter => Match.BotCounter;
 
     /// <summary>A dice rolls or a pawn walks: the board is between two settled positions.</summary>
     public bool IsBusy => movesWalking > 0 || dice.Any(d => d.IsRolling);
@@ -83,23 +83,24 @@ public sealed class LudoGameController : Component, IMiniGame
     /// <summary>A throw was shown: its seat and value.</summary>
     public event Action<int, int>? ThrowShown;
 
-    /// <summary>A move was decided by the rules: its seat, the pawn, the whole throw and what it did.</summary>
-    public event Action<int, int, int, MoveResult>? MoveMade;
+    /// <summary>A move was decided by the match: its seat, the pawn, the whole throw and what it did.</summary>
+    public event Action<int, int, int, MoveReport>? MoveMade;
 
     private GameManager Manager => GameManager.Of(Host);
     private SharedMatchFlags Flags => SharedMatchFlags.Of(Host);
 
-    /// <summary>Takes the seats' rule state and puts a square marker under every square a path uses.</summary>
-    public void SetUpBoard(BoardModel model)
+    /// <summary>Takes the match and puts a square marker under every square a path uses.</summary>
+    public void SetUpBoard(LudoMatch match, BoardLayout layout)
     {
-        Model = model;
+        Match = match;
+        Layout = layout;
         var layer = BoardNode.AddChild("Squares");
         layer.SetAsFirstSibling();
         layer.SetSiblingIndex(1);
-        foreach (var square in model.Seats.SelectMany(s => s.path).Distinct())
+        foreach (var square in match.Board.Seats.SelectMany(s => s.path).Distinct())
         {
             var marker = layer.AddChild($"Square{squares.Count}");
-            marker.Position = square.Position;
+            marker.Position = layout.Position(square);
             squares[square] = marker.AddComponent(new LudoPathObjectController { square = square });
         }
     }
@@ -112,7 +113,6 @@ public sealed class LudoGameController : Component, IMiniGame
 
     public void setMyTurn()
     {
-        SixStepsCount = 0;
         Manager.diceShot = false;
         dice[0].EnableShot();
     }
@@ -120,7 +120,6 @@ public sealed class LudoGameController : Component, IMiniGame
     public void setOpponentTurn()
     {
         Flags.AllowUndo = true;
-        SixStepsCount = 0;
         Manager.diceShot = false;
         dice[0].DisableShot();
         HighlightOff();
@@ -128,21 +127,24 @@ public sealed class LudoGameController : Component, IMiniGame
 
     public void CheckShot() => throw new NotImplementedException("The board game has no shot to check.");
 
-    /// <summary>A bot throws after its next thinking time from the shared script.</summary>
+    /// <summary>
+    /// A bot throws after its next thinking time from the shared script. A new turn and a bonus
+    /// throw read the script alike; the match itself counts the sixes of the turn.
+    /// </summary>
     public void BotTurn(bool newTurn)
     {
-        if (newTurn) SixStepsCount = 0;
         var seat = Manager.currentPlayer;
-        Invoke("BotThrow", NextBotDelay(), () =>
+        var (delay, value) = Match.NextBotThrow();
+        Invoke("BotThrow", delay, () =>
         {
             // A turn that has moved on in the meantime is not this bot's to throw in.
-            if (Manager.currentPlayer != seat || gUIController.FinishWindowActive) return;
-            seat!.dice!.RollDiceBot(Manager.botDiceValues[NextBotIndex()]);
+            if (Manager.currentPlayer != seat || gUIController.FinishWindowActive || !Match.BotHoldsTurn) return;
+            if (Match.Throw(seat!.Seat!.Index, value) != MatchRefusal.None) return;
+            seat.dice!.RollDiceBot(value);
         });
-        botCounter++;
     }
 
-    /// <summary>Evaluates the current seat's throw: offers the moves, or plays the only one, or ends the turn.</summary>
+    /// <summary>Offers what the current seat's throw allows: the moves, or the only one, or the end of the turn.</summary>
     public void HighlightPawnsToMove(int seatIndex, int value)
     {
         botPawns.Clear();
@@ -150,10 +152,8 @@ public sealed class LudoGameController : Component, IMiniGame
         gUIController.restartTimer();
         steps = value;
         var seat = Manager.currentPlayer!;
-        var evaluation = seat.Seat!.EvaluateThrow(value, SixStepsCount);
+        var evaluation = Match.Evaluation;
         if (value == Dice.Six) Flags.AllowUndo = true;
-        SixStepsCount = evaluation.SixStepsCount;
-        nextShotPossible = evaluation.NextShotPossible;
         if (evaluation.SixStepsCount == ThrowEvaluator.SixesInARowThatEndTheTurn)
         {
             Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
@@ -197,11 +197,7 @@ public sealed class LudoGameController : Component, IMiniGame
             pawn.MakeMovePC();
             return;
         }
-        Invoke("BotMove", NextBotDelay(), () =>
-        {
-            botCounter++;
-            pawn.MakeMovePC();
-        });
+        Invoke("BotMove", Match.NextBotMoveDelay(), pawn.MakeMovePC);
     }
 
     /// <summary>Auto-move's choice for the player, announced like a click.</summary>
@@ -218,26 +214,32 @@ public sealed class LudoGameController : Component, IMiniGame
         foreach (var pawn in controllers.Values) pawn.Highlight(false);
     }
 
-    /// <summary>The rules move the pawn at once; the pawns then walk, and the arrival is settled when all have.</summary>
-    public void StartMove(LudoPawnController mover, bool local)
+    /// <summary>
+    /// The match plays the move at once; the pawns then walk, and what the move did shows once all of
+    /// them have arrived. False, changing nothing, when the match refuses the move.
+    /// </summary>
+    public bool StartMove(LudoPawnController mover, bool local)
     {
         var pawn = mover.pawn!;
         var throwValue = steps;
+        if (Match.Move(pawn.playerIndex, pawn.index, throwValue) is not MatchRefusal.None and var refusal)
+        {
+            Host.Log.Write("Dropped move of seat " + MyPlayerData.Decimal(pawn.playerIndex) + ": " + refusal);
+            return false;
+        }
+        var result = Match.LastMove.Copy();
+        var news = Match.News.ToArray();
         movesWalking++;
-        if (pawn.pawnInJoint is not null) steps /= 2;
         gUIController.PauseTimers();
         HighlightOff();
-
-        Square?[] left = [pawn.CurrentSquare, pawn.pawnInJoint?.CurrentSquare];
-        var result = pawn.Move(throwValue);
         MoveMade?.Invoke(pawn.playerIndex, pawn.index, throwValue, result);
-        foreach (var square in left.Distinct())
+        foreach (var square in new[] { result.LeftSquare, result.PartnerLeftSquare }.Distinct())
             if (square is not null) SquareOf(square).RepositionPawns(this);
 
-        var walking = result.Moved.Count;
+        var walking = result.Moved.Length;
         void Arrived()
         {
-            if (--walking == 0) MoveFinished(result, local);
+            if (--walking == 0) MoveFinished(result, news, local);
         }
         foreach (var (walker, from, to) in result.Moved)
         {
@@ -246,15 +248,14 @@ public sealed class LudoGameController : Component, IMiniGame
             if (from == Pawn.InYard) view.GoToStartPosition(Arrived);
             else view.MoveBySteps(from, to, Arrived);
         }
+        return true;
     }
 
-    /// <summary>The seat's pawns leave the board at once, as when their player leaves the match.</summary>
-    public void SendSeatHome(Seat seat)
+    /// <summary>The seat's pawns are shown back in their yard at once, as when their player leaves the match.</summary>
+    public void ShowSeatInYard(Seat seat)
     {
-        var left = seat.Pawns.Select(p => p.CurrentSquare).Where(s => s is not null).Distinct().ToList();
-        seat.LeaveBoard();
         foreach (var pawn in seat.Pawns) ControllerOf(pawn).ResetToYard();
-        foreach (var square in left) SquareOf(square!).RepositionPawns(this);
+        foreach (var square in squares.Values) square.RepositionPawns(this);
     }
 
     public void ReportThrow(PlayerObject seat, int value) => ThrowShown?.Invoke(seat.Seat?.Index ?? -1, value);
@@ -268,7 +269,7 @@ public sealed class LudoGameController : Component, IMiniGame
 
     public void PlayCapture() => Effects.PlayOneShot(Host.Instances.Get<SoundLibrary>().Capture);
 
-    private void MoveFinished(MoveResult result, bool local)
+    private void MoveFinished(MoveReport result, MatchNews[] news, bool local)
     {
         movesWalking--;
         var gm = Manager;
@@ -298,15 +299,9 @@ public sealed class LudoGameController : Component, IMiniGame
             }
             ControllerOf(captured.Pawn).GoToInitPosition();
         }
-        if (result.Captured.Count > 0)
-        {
-            nextShotPossible = true;
-            gm.playerObjects[leader.playerIndex].homeLockObjects?.SetActive(false);
-        }
+        if (result.Captured.Length > 0) gm.playerObjects[leader.playerIndex].homeLockObjects?.SetActive(false);
         if (result.Moved[0].Pawn.pawnInJoint is null) SquareOf(result.Arrival).RepositionPawns(this);
 
-        var seat = gm.currentPlayer!;
-        var controlling = (local && gm.diceShot) || seat.isBot;
         foreach (var home in result.ReachedHome)
         {
             Effects.PlayOneShot(Host.Instances.Get<SoundLibrary>().Home);
@@ -315,22 +310,25 @@ public sealed class LudoGameController : Component, IMiniGame
             ControllerOf(home).ShowAnimation(HomeXP);
             InfoGame.Of(Host)?.SetRankXPText();
         }
-        if (result.ReachedHome.Count > 0 && controlling)
-        {
-            if (result.SeatFinished)
-            {
-                gUIController.FinishedGame();
-                return;
-            }
-            nextShotPossible = true;
-        }
 
+        // What the move decided beyond the board (a place, the end of the match) shows now it has been seen.
+        gUIController.Show(news);
+        if (gUIController.FinishWindowActive) return;
+
+        var seat = gm.playerObjects[result.Seat];
+        var controlling = local || seat.isBot;
+        if (result.SeatFinished)
+        {
+            // A bot hands over the moment it has its place; the player's device told its place with the news.
+            if (controlling) gUIController.SendFinishTurn();
+            return;
+        }
         if (!controlling)
         {
             gUIController.restartTimer();
             return;
         }
-        if (nextShotPossible)
+        if (Match.Stage == TurnStage.Throw)
         {
             seat.dice!.EnableShot();
             gUIController.restartTimer();
@@ -340,10 +338,6 @@ public sealed class LudoGameController : Component, IMiniGame
             Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
         }
     }
-
-    private float NextBotDelay() => Manager.botDelays[NextBotIndex()];
-
-    private int NextBotIndex() => (botCounter + 1) % Manager.botDelays.Count;
 
     protected override void Start()
     {

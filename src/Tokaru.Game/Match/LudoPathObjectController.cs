@@ -1,5 +1,4 @@
 using Tokaru.Engine.Core;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
 
@@ -19,7 +18,7 @@ public sealed class LudoPathObjectController : Component
     public void RepositionPawns(LudoGameController board)
     {
         if (square.pawns.Count == 0) return;
-        foreach (var placement in square.RepositionPawns(board.Model.MyPlayerIndex))
+        foreach (var placement in square.RepositionPawns(board.Layout))
             board.ControllerOf(placement.Pawn).StandAt(placement.Position, placement.Scale);
     }
 }

@@ -7,7 +7,6 @@ using Tokaru.Engine.Tweening;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
 
@@ -58,7 +57,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
     /// <summary>Binds the pawn to its owner seat's rule state.</summary>
     public void setPlayerIndex(int seat)
     {
-        pawn = board.Model.Seats[seat].Pawns[index];
+        pawn = board.Match.Board.Seats[seat].Pawns[index];
         board.Register(this);
     }
 
@@ -95,7 +94,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
         var walk = Sequence.Build();
         for (var i = from + 1; i <= to; i++)
         {
-            var target = pawn!.path[i].Position;
+            var target = board.Layout.Position(pawn!.path[i]);
             walk.AppendCallback(() =>
             {
                 Node.Scale = hop;
@@ -111,7 +110,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
     {
         Node.SetAsLastSibling();
         board.PlayStep();
-        Node.MoveTo(pawn!.path[0].Position, MoveToStartPositionSpeed).OnComplete(arrived);
+        Node.MoveTo(board.Layout.Position(pawn!.path[0]), MoveToStartPositionSpeed).OnComplete(arrived);
     }
 
     /// <summary>Captured: back to the yard spot, as a single pawn.</summary>

@@ -3,7 +3,6 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Match;
 
@@ -16,7 +15,6 @@ namespace Tokaru.Game.Match;
 public sealed class MatchEventReceiver : Component
 {
     private readonly SortedDictionary<int, Queue<RemoteStep>> queues = [];
-    private readonly Dictionary<int, int> throwsToMove = [];
     private readonly HashSet<int> gone = [];
     private IRoomService? room;
 
@@ -64,18 +62,20 @@ public sealed class MatchEventReceiver : Component
             Drop(received, sender, "unreadable or not its own");
             return;
         }
+        // The referee sends this device its own throws, and its own turn when it ran the time out.
+        if (seat == gui.myIndex)
+        {
+            ApplyOwn(seat, step);
+            return;
+        }
         Enqueue(seat, step);
     }
 
+    // Before the seats exist a leave means nothing yet: the screen's start finds the player gone from the room.
     private void OnPlayerLeftRoom(string nickName)
     {
         var seat = gui.GetPlayerPosition(nickName);
-        if (seat < 0)
-        {
-            gui.OnPlayerLeftRoom(nickName);
-            return;
-        }
-        Enqueue(seat, new RemoteStep(RemoteStepKind.Left));
+        if (seat >= 0) Enqueue(seat, new RemoteStep(RemoteStepKind.Left));
     }
 
     /// <summary>The step an event stands for, or null when it is malformed, out of range or for another seat.</summary>
@@ -85,7 +85,7 @@ public sealed class MatchEventReceiver : Component
         {
             case MatchEvents.DiceRoll when MatchEventPayload.TryNumbers(received.Content, 2, out var f)
                                            && f[0] is >= 1 and <= Dice.Faces && f[1] == seat:
-                return new RemoteStep(RemoteStepKind.Dice, f[0]);
+                return new RemoteStep(RemoteStepKind.Dice, f[0], Rethrow: MatchEventPayload.TryNumbers(received.Content, 3, out var r) && r[2] == 1);
             case MatchEvents.PawnMove when MatchEventPayload.TryNumbers(received.Content, 3, out var f)
                                            && f[0] is >= 0 and < Seat.PawnCount && f[1] == seat && f[2] is >= 1 and <= Dice.Faces:
                 return new RemoteStep(RemoteStepKind.Move, f[2], f[0]);
@@ -125,36 +125,34 @@ public sealed class MatchEventReceiver : Component
 
     private bool Fits(int seat, RemoteStep step)
     {
+        var match = board.Match;
         // Before the first turn there is no board moment to agree on; a leave counts at once.
-        if (!gui.AllPlayersReady) return step.Kind == RemoteStepKind.Left;
+        if (match.Phase == MatchPhase.Starting) return step.Kind == RemoteStepKind.Left;
         if (board.IsBusy) return false;
-        return step.Kind switch
-        {
-            // A seat that has its place is not waited for: the turn never comes back to it.
-            RemoteStepKind.Left => gui.currentPlayerIndex == seat || !gui.playerObjects[seat].AvatarObject!.Active,
-            _ => gui.currentPlayerIndex == seat,
-        };
+        // The match holds a leave until the turn reaches the seat; the other steps wait for it here.
+        return step.Kind == RemoteStepKind.Left || match.CurrentSeat == seat;
     }
 
     private void Apply(int seat, RemoteStep step)
     {
         var player = gui.playerObjects[seat];
+        var match = board.Match;
         switch (step.Kind)
         {
             case RemoteStepKind.Dice:
+                if (Refused(seat, match.Throw(seat, step.Value, step.Rethrow))) return;
                 gui.PauseTimers();
-                throwsToMove[seat] = step.Value;
                 player.dice!.RollDiceStart(step.Value);
                 break;
             case RemoteStepKind.Move:
-                Move(seat, player, step);
+                board.steps = step.Value;
+                board.StartMove(board.ControllerOf(player.Seat!.Pawns[step.Pawn]), local: false);
                 break;
             case RemoteStepKind.FinishTurn:
-                throwsToMove.Remove(seat);
                 gui.OnFinishTurnReceived(seat);
                 break;
             case RemoteStepKind.Finished:
-                gui.SetFinishGame(player.id, me: false);
+                Refused(seat, match.ConfirmFinished(seat));
                 break;
             case RemoteStepKind.Left:
                 gone.Add(seat);
@@ -164,18 +162,28 @@ public sealed class MatchEventReceiver : Component
         }
     }
 
-    // Only a move the rules allow for the throw this seat showed is played; anything else would
-    // leave this board different from the sender's.
-    private void Move(int seat, PlayerObject player, RemoteStep step)
+    // The referee's word on this device's own seat: the throw it asked for, or its turn run out.
+    private void ApplyOwn(int seat, RemoteStep step)
     {
-        var pawn = player.Seat!.Pawns[step.Pawn];
-        if (!throwsToMove.Remove(seat, out var shown) || shown != step.Value || !pawn.CheckIfCanMove(shown))
+        var match = board.Match;
+        switch (step.Kind)
         {
-            Host.Log.Write("Dropped move of seat " + MyPlayerData.Decimal(seat) + ": not allowed by its throw");
-            return;
+            case RemoteStepKind.Dice:
+                if (Refused(seat, match.Throw(seat, step.Value, step.Rethrow))) return;
+                gui.playerObjects[seat].dice!.ReceiveOwnThrow(step.Value);
+                break;
+            // This device may have handed the turn over itself already; then there is nothing to do.
+            case RemoteStepKind.FinishTurn when match.Phase == MatchPhase.Playing && match.CurrentSeat == seat:
+                gui.OnOwnTurnRunOut();
+                break;
         }
-        board.steps = shown;
-        board.ControllerOf(pawn).MakeMovePC();
+    }
+
+    private bool Refused(int seat, MatchRefusal refusal)
+    {
+        if (refusal == MatchRefusal.None) return false;
+        Host.Log.Write("Dropped step of seat " + MyPlayerData.Decimal(seat) + ": " + refusal);
+        return true;
     }
 
     // A phrase or an emoji is shown at once, whatever the turn; only a seat's own device speaks for it.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tokaru.Game.Rules;
+namespace Tokaru.Game.Match;
 
 /// <summary>How the pawns sharing a square are spread out so that every one of them shows.</summary>
 public static class SquareLayout
@@ -12,25 +12,26 @@ public static class SquareLayout
     /// The pawns of a square in drawing order, each drawn over the one before. The local player's pawns
     /// come last, so they are on top and to the right where a finger or pointer finds them.
     /// </summary>
-    public static IReadOnlyList<PawnPlacement> RepositionPawns(this Square square, int myPlayerIndex)
+    public static IReadOnlyList<PawnPlacement> RepositionPawns(this Square square, BoardLayout layout)
     {
         var order = new List<Pawn>(square.pawns.Count);
         foreach (var pawn in square.pawns)
         {
-            if (pawn.playerIndex == myPlayerIndex)
+            if (pawn.playerIndex == layout.MyPlayerIndex)
                 order.Add(pawn);
             else
                 order.Insert(0, pawn);
         }
 
+        var centre = layout.Position(square);
         var n = order.Count;
         var width = SpreadWidth / n;
         var scale = 1f - 0.05f * n + 0.05f;
         var placements = new PawnPlacement[n];
         for (var k = 0; k < n; k++)
         {
-            var x = square.Position.X + width * k + width / 2 - width * n / 2;
-            placements[k] = new PawnPlacement(order[k], new Vector2(x, square.Position.Y), scale);
+            var x = centre.X + width * k + width / 2 - width * n / 2;
+            placements[k] = new PawnPlacement(order[k], new Vector2(x, centre.Y), scale);
         }
         return placements;
     }

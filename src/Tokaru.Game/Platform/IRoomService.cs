@@ -34,8 +34,9 @@ public interface IRoomService
     /// Asks the room's referee for the throw of the seat that holds the turn; the value comes back
     /// as event 50 to every device, this one included, or <see cref="EventRefused"/> does.
     /// </summary>
+    /// <param name="seat">The local player's seat in the match.</param>
     /// <param name="rethrow">A paid undo of the last throw, which has not been played yet.</param>
-    void ThrowDice(bool rethrow);
+    void ThrowDice(int seat, bool rethrow);
 
     /// <summary>The referee refused an event or a throw of this device; what it refused was not relayed.</summary>
     event Action<EventRefusal>? EventRefused;

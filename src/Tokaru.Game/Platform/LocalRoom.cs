@@ -28,6 +28,12 @@ public sealed class LocalRoom
             if (member != sender) member.Deliver(() => member.Receive(raised, sender.NickName));
     }
 
+    /// <summary>What the room itself sends on a member's behalf, as a referee does: every member hears it, the member too.</summary>
+    internal void SendToAll(LocalRoomService sender, RoomEvent raised)
+    {
+        foreach (var member in members) member.Deliver(() => member.Receive(raised, sender.NickName));
+    }
+
     internal void Leave(LocalRoomService leaver)
     {
         members.Remove(leaver);

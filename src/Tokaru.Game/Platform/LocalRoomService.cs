@@ -1,4 +1,5 @@
 using Tokaru.Engine.Core;
+using Tokaru.Rules;
 
 namespace Tokaru.Game.Platform;
 
@@ -57,7 +58,23 @@ public sealed class LocalRoomService : IRoomService
     public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
     public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
 
-    public void ThrowDice(bool rethrow) => throw new NotSupportedException("The local room has no referee yet.");
+    /// <summary>Where this member's throws come from: the room on this computer is its own dice.</summary>
+    public IRandomSource? Dice { get; set; }
+
+    /// <summary>
+    /// The throw goes to every member of the room, this one included, as a referee sends it; alone,
+    /// it comes back at once.
+    /// </summary>
+    public void ThrowDice(int seat, bool rethrow)
+    {
+        if (!InRoom) return;
+        var dice = Dice ?? throw new InvalidOperationException("This room has no dice for " + NickName + ".");
+        var face = dice.Next(1, Tokaru.Rules.Dice.Faces + 1);
+        var thrown = new RoomEvent(MatchEventCodes.DiceRoll, rethrow ? MatchEventCodes.Text(face, seat, 1) : MatchEventCodes.Text(face, seat));
+        sent.Add(thrown);
+        if (room is null) Receive(thrown, NickName);
+        else room.SendToAll(this, thrown);
+    }
 
     public void LeaveRoom()
     {

@@ -103,7 +103,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
     public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
 
     // The hub call and its notifications are wired with the referee.
-    public void ThrowDice(bool rethrow) => throw new NotSupportedException("The room client cannot ask for throws yet.");
+    public void ThrowDice(int seat, bool rethrow) => throw new NotSupportedException("The room client cannot ask for throws yet.");
 
     public void LeaveRoom() => client.LeaveRoom();
 

@@ -3,6 +3,9 @@ namespace Tokaru.Protocol.Rooms;
 /// <summary>Ask for the next throw of the seat that holds the turn.</summary>
 public sealed class ThrowDiceRequest
 {
+    /// <summary>The seat the caller throws for; the server refuses a seat that is not the caller's.</summary>
+    public int Seat { get; set; }
+
     /// <summary>A paid undo: the last throw, not yet played, is thrown again.</summary>
     public bool Rethrow { get; set; }
 }

@@ -56,7 +56,7 @@ internal sealed class RoomListRealtime(MainLoopDispatcher dispatcher) : IRealtim
 
     public void RaiseEvent(byte code, object? content) { }
     public void LeaveRoom() { }
-    public void ThrowDice(bool rethrow) { }
+    public void ThrowDice(int seat, bool rethrow) { }
     public bool Connect(string realtimeToken) => false;
     public void Disconnect() { }
     public bool JoinLobby() => false;

@@ -15,8 +15,8 @@ public sealed class ArrivalTests
         var me = match.SeatOf(MatchFixture.Me);
         var bot = match.SeatOf("_BOT0");
         match.Place(me, 0, 9);
-        var target = match.Board.Model.Seats[me].path[12];
-        var botPath = match.Board.Model.Seats[bot].path;
+        var target = match.Board.Match.Board.Seats[me].path[12];
+        var botPath = match.Board.Match.Board.Seats[bot].path;
         match.Place(bot, 0, Enumerable.Range(0, botPath.Count).First(i => botPath[i] == target));
         var xp = match.Host.Game.Prefs.GetInt("XP");
 

@@ -49,7 +49,7 @@ public sealed class BotTests
         gm.botDiceValues.AddRange(Enumerable.Repeat(1, 100));
         gm.botDiceValues[diceIndex] = 4;
         match.Begin(firstToThrow: "_BOT0");
-        match.Board.botCounter = botCounter;
+        match.Board.Match.BotCounter = botCounter;
         var turn = double.NaN;
         var thrown = (At: 0.0, Value: 0);
         match.Gui.TurnGiven += _ => turn = match.Host.Game.Time.Time;

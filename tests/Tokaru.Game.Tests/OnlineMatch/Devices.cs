@@ -73,7 +73,7 @@ internal sealed class Devices
 
     /// <summary>Every seat's pawns, as each device holds them: seat-relative path positions, the same everywhere.</summary>
     public static string Board(MatchFixture device) =>
-        string.Join(" | ", device.Board.Model.Seats.Select(s => string.Join(",", s.Pawns.Select(p => p.currentPosition))));
+        string.Join(" | ", device.Board.Match.Board.Seats.Select(s => string.Join(",", s.Pawns.Select(p => p.currentPosition))));
 
     public static string Order(MatchFixture device) => string.Join(",", device.Gui.playersFinished.Select(p => p.id));
 }

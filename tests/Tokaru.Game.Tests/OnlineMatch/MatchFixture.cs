@@ -6,7 +6,6 @@ using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
 using Tokaru.Game.Platform;
-using Tokaru.Game.Rules;
 
 namespace Tokaru.Game.Tests.OnlineMatch;
 
@@ -40,6 +39,7 @@ internal sealed class MatchFixture
             Manager.opponentsNames[i] = humans[i];
         }
         Room = shared?.Join(id, Host.Game.Dispatcher) ?? new LocalRoomService(id, humans);
+        Room.Dice = Random;
         Host.Game.Instances.Set<IRoomService>(Room);
         // Ready signals are heard for the whole run, as the realtime service's are.
         PlayFabManager.Of(Host.Game).ListenToRoom(Room);
@@ -80,9 +80,9 @@ internal sealed class MatchFixture
     public bool RunUntil(Func<bool> condition, double seconds = 3600) => Host.RunUntil(condition, seconds);
 
     /// <summary>Puts pawns straight onto path entries of their seat, as the position a case needs.</summary>
-    public void Place(int seat, int pawn, int position) => Board.Model.Place(Board.Model.Seats[seat].Pawns[pawn], position);
+    public void Place(int seat, int pawn, int position) => Board.Match.Board.Place(PawnOf(seat, pawn), position);
 
-    public Pawn PawnOf(int seat, int pawn) => Board.Model.Seats[seat].Pawns[pawn];
+    public Pawn PawnOf(int seat, int pawn) => Board.Match.Board.Seats[seat].Pawns[pawn];
 
     private List<string> Order()
     {

@@ -38,7 +38,8 @@ public sealed class ReceivedEventTests
     [InlineData(Ana, MatchEvents.FinishTurn, null, -1, 0, true)]
     [InlineData(Ana, MatchEvents.FinishTurn, null, -2, 0, false)]
     [InlineData(Ana, MatchEvents.FinishTurn, "{s}", null, 0, false)]
-    [InlineData(Ana, MatchEvents.PlayerFinished, Ana, null, 0, true)]
+    // A place comes from the seat's own last move; a 178 of a seat that has none is dropped.
+    [InlineData(Ana, MatchEvents.PlayerFinished, Ana, null, 0, false)]
     [InlineData(Ana, MatchEvents.PlayerFinished, MatchFixture.Me, null, 0, false)]
     [InlineData(Ana, MatchEvents.PlayerFinished, null, null, 0, false)]
     public void Only_a_well_formed_event_of_the_senders_own_seat_is_applied(string sender, byte code, string? text, int? number, int throwFirst, bool applied)

@@ -1,6 +1,5 @@
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
-using Tokaru.Game.Rules;
 using Xunit;
 
 namespace Tokaru.Game.Tests.OnlineMatch;
@@ -33,7 +32,9 @@ public sealed class ThrowTests
         foreach (var six in new[] { 6, 6, 6 }) match.Random.Dice.Enqueue(six);
 
         Assert.True(match.RunUntil(() => match.Sent(MatchEvents.DiceRoll).Count() == 3, 30));
-        Assert.True(match.RunUntil(() => match.Board.SixStepsCount == 3, 5));
+        // The third six is judged once its face has shown and the undo window has closed.
+        Assert.True(match.RunUntil(() => match.Board.SixStepsCount == 3 && !match.MyDice.IsRolling
+                                          && !match.MyDice.IsInvoking(nameof(GameDiceController.GiveLatencyInMove)), 5));
         var third = match.Host.Game.Time.Time;
         Assert.Equal(2, match.Sent(MatchEvents.PawnMove).Count());
 

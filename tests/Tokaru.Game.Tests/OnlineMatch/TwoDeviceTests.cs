@@ -61,7 +61,7 @@ public sealed class TwoDeviceTests
         var cidSeat = cid.SeatOf("cid");
         devices.AutoMove();
         // cid leaves with pawns out, while another seat plays on its own device.
-        Assert.True(devices.RunUntil(() => cid.Board.Model.Seats[cidSeat].Pawns.Any(p => p.isOnBoard)
+        Assert.True(devices.RunUntil(() => cid.Board.Match.Board.Seats[cidSeat].Pawns.Any(p => p.isOnBoard)
                                             && cid.Gui.currentPlayerIndex != cidSeat && !cid.Board.IsBusy));
         cid.Room.LeaveRoom();
         devices.Stop(cid);
@@ -75,7 +75,7 @@ public sealed class TwoDeviceTests
             var left = trace.IndexOf($"left {cidSeat}");
             Assert.True(left > 0, "the leave never took effect");
             Assert.Equal($"turn {cidSeat}", trace[left - 1]);
-            Assert.All(device.Board.Model.Seats[cidSeat].Pawns, p => Assert.False(p.isOnBoard));
+            Assert.All(device.Board.Match.Board.Seats[cidSeat].Pawns, p => Assert.False(p.isOnBoard));
         }
     }
 
