@@ -7,14 +7,16 @@ internal sealed class Digest
 
     public ulong Value { get; private set; } = 14695981039346656037UL;
 
-    public void Add(params ulong[] words)
+    public void Add(params ReadOnlySpan<ulong> words)
     {
+        var value = Value;
         foreach (var word in words)
             for (var shift = 0; shift < 64; shift += 8)
-                Value = (Value ^ ((word >> shift) & 0xFF)) * Prime;
+                value = (value ^ ((word >> shift) & 0xFF)) * Prime;
+        Value = value;
     }
 
-    public void Add(params int[] words)
+    public void Add(params ReadOnlySpan<int> words)
     {
         foreach (var word in words) Add((ulong)(uint)word);
     }

@@ -1,27 +1,20 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
-using Tokaru.Engine.Audio;
-using Tokaru.Engine.Audio.Synth;
 using Tokaru.Engine.Core;
-using Tokaru.Engine.Hosting;
-using Tokaru.Engine.Storage;
-using Tokaru.Engine.UI;
-using Tokaru.Game.App;
-using Tokaru.Game.Core;
-using Tokaru.Game.Match;
 
 namespace Tokaru.Bench;
 
 /// <summary>
-/// Plays whole matches of the real match screen on headless hosts, one game instance per match and
-/// as many at once as there are cores: the local player on auto-move against bots, the first seat
-/// drawn as a room's creator draws it. Prints one line per mode and seat count; the digest hashes
-/// every throw and move, so a seed always replays the same run.
+/// Plays whole matches on the match core alone, as the server's referee follows them: one person on
+/// auto-move, throwing from the match's seed, against bots playing from the room's script, the first
+/// seat drawn as the server draws it. As many matches run at once as there are cores. Prints one line
+/// per mode and seat count; the digest hashes every throw and move, so a seed always replays the same run.
 /// </summary>
 internal static class MatchSimulation
 {
-    // A match whose virtual clock passes this has hung: a real one lasts minutes.
-    private const double HungAfterSeconds = 6 * 3600;
+    // A match that takes more steps than this has hung: a real one takes a few thousand.
+    private const int HungAfterSteps = 1_000_000;
 
     private static readonly int[] SeatCounts = [2, 4];
 
@@ -30,19 +23,18 @@ internal static class MatchSimulation
         var args = new BenchArgs(argv);
         var matches = args.Int("matches", 100);
         var seed = args.Int("seed", 1);
-        var sounds = SharedSounds();
 
         // Tiered compilation settles on every path of every mode before anything is timed.
         foreach (var mode in Enum.GetValues<MyGameMode>())
             foreach (var seats in SeatCounts)
-                RunBatch(mode, seats, 40 * Environment.ProcessorCount, seed + 1000003, sounds);
+                RunBatch(mode, seats, 200 * Environment.ProcessorCount, seed + 1000003);
 
         foreach (var mode in Enum.GetValues<MyGameMode>())
         {
             foreach (var seats in SeatCounts)
             {
                 var clock = Stopwatch.StartNew();
-                var results = RunBatch(mode, seats, matches, seed, sounds);
+                var results = RunBatch(mode, seats, matches, seed);
                 var seconds = clock.Elapsed.TotalSeconds;
                 Console.WriteLine(Line(mode, seats, results, matches / seconds));
             }
@@ -50,68 +42,80 @@ internal static class MatchSimulation
         return 0;
     }
 
-    private static MatchOutcome[] RunBatch(MyGameMode mode, int seats, int matches, int seed, SoundLibrary sounds)
+    private static MatchOutcome[] RunBatch(MyGameMode mode, int seats, int matches, int seed)
     {
         var results = new MatchOutcome[matches];
         Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            i => results[i] = Play(mode, seats, MatchSeed(seed, mode, seats, i), i, sounds));
+            i => results[i] = Play(mode, seats, MatchSeed(seed, mode, seats, i), i));
         return results;
     }
 
-    private static MatchOutcome Play(MyGameMode mode, int seats, ulong matchSeed, int index, SoundLibrary sounds)
+    private static MatchOutcome Play(MyGameMode mode, int seats, ulong matchSeed, int index)
     {
         var outcome = new MatchOutcome();
         try
         {
-            var log = new SilentLog();
-            var host = new HeadlessHost(new HostOptions
-            {
-                Log = log,
-                Random = new SeededRandom(matchSeed),
-                Prefs = new Prefs(null, log),
-                Audio = new NoAudio(),
-                RethrowComponentErrors = true,
-            });
+            var random = new SeededRandom(matchSeed);
             // Half the matches seat the player before the bots' ids, half after them.
-            var playerId = index % 2 == 0 ? "Guest" : "guest";
-            host.Game.Instances.Set(new LocalMatchOptions(mode, seats == 4 ? MyGameType.FourPlayer : MyGameType.TwoPlayer, 500, playerId));
-            TokaruApp.Start(host.Game, TokaruApp.GameScene, sounds: sounds);
-            host.Step();
+            var player = index % 2 == 0 ? "Guest" : "guest";
+            var ids = new List<string> { player };
+            for (var b = 0; b < seats - 1; b++) ids.Add(MatchTerms.BotMark + b.ToString(CultureInfo.InvariantCulture));
+            ids.Sort(string.CompareOrdinal);
+            var bots = BotScript.TryRead(BotScript.Generate(() => random.Next(1, 7), random.NextDouble, 20f))!;
+            var match = new LudoMatch(new MatchSetup(mode, ids, random.Next(0, seats), bots));
+            var diceSeed = new byte[DiceFunction.SeedBytes];
+            for (var i = 0; i < diceSeed.Length; i += 8) BinaryPrimitives.WriteUInt64LittleEndian(diceSeed.AsSpan(i), random.NextUInt64());
+            using var dice = new SeededDice(diceSeed);
 
-            var gui = host.Game.Scenes.Root.Find("Match")!.GetComponent<GameGUIController>()!;
-            var board = gui.board;
-            board.ThrowShown += (seat, value) =>
-            {
-                outcome.Throws++;
-                outcome.Digest.Add(1, seat, value);
-            };
-            board.MoveMade += (seat, pawn, steps, result) =>
-            {
-                outcome.Captures += result.Captured.Count;
-                outcome.Digest.Add(2, seat, pawn, steps);
-            };
-            gui.TurnGiven += _ => outcome.Turns++;
-            gui.HomeLocksOpened += () => outcome.Unlocked = true;
-            var ended = false;
-            gui.MatchEnded += () => ended = true;
-            host.Find("Me/AutoMove").GetComponent<Toggle>()!.IsOn = true;
-
-            while (!ended && host.Game.Time.Time < HungAfterSeconds)
-            {
-                if (!host.StepToNextDue()) host.Step();
-            }
-            if (ended && gui.playersFinished.Count > 0)
+            Check(match, match.Ready(ids.IndexOf(player)), outcome);
+            var steps = 0;
+            while (match.Phase != MatchPhase.Over && steps++ < HungAfterSteps)
+                Check(match, Step(match, dice, outcome), outcome);
+            if (match.Phase == MatchPhase.Over && match.Places.Count > 0)
             {
                 outcome.Finished = true;
-                outcome.FirstSeat = gui.GetPlayerPosition(gui.playersFinished[0].id);
+                outcome.FirstSeat = match.Places[0];
             }
-            host.Game.Shutdown();
         }
         catch (Exception e)
         {
             outcome.Error = e.GetType().Name + ": " + e.Message;
         }
         return outcome;
+    }
+
+    // One step of whoever holds the turn: a bot as every device plays it, the person as auto-move does.
+    private static MatchRefusal Step(LudoMatch match, SeededDice dice, MatchOutcome outcome)
+    {
+        var seat = match.CurrentSeat;
+        var bot = match.IsBot(seat);
+        switch (match.Stage)
+        {
+            case TurnStage.Throw:
+                var value = bot ? match.NextBotThrow().Value : dice.Throw(seat, match.ThrowsOf(seat));
+                outcome.Throws++;
+                outcome.Digest.Add(1, seat, value);
+                return match.Throw(seat, value);
+            case TurnStage.Move:
+                if (bot && match.Evaluation.Outcome == ThrowOutcome.Choose) match.NextBotMoveDelay();
+                var pawn = match.Evaluation.Pawn!.index;
+                var refusal = match.Move(seat, pawn, match.LastThrow);
+                outcome.Captures += match.LastMove.Captured.Length;
+                outcome.Digest.Add(2, seat, pawn, match.LastThrow);
+                return refusal;
+            default:
+                return match.FinishTurn(seat);
+        }
+    }
+
+    private static void Check(LudoMatch match, MatchRefusal refusal, MatchOutcome outcome)
+    {
+        if (refusal != MatchRefusal.None) throw new InvalidOperationException("The match refused its own player's step: " + refusal);
+        foreach (var news in match.News)
+        {
+            if (news.Kind == MatchNewsKind.TurnGiven) outcome.Turns++;
+            else if (news.Kind == MatchNewsKind.HomeLocksOpened) outcome.Unlocked = true;
+        }
     }
 
     private static string Line(MyGameMode mode, int seats, MatchOutcome[] results, double perSecond)
@@ -139,14 +143,6 @@ internal static class MatchSimulation
         return d.Value;
     }
 
-    /// <summary>Every clip made once, before the matches share them; a made clip is only ever read.</summary>
-    private static SoundLibrary SharedSounds()
-    {
-        var sounds = new SoundLibrary();
-        _ = new[] { sounds.Dice, sounds.Step, sounds.Capture, sounds.Home, sounds.Win, sounds.Turn, sounds.Warning, sounds.PegHit, sounds.Click };
-        return sounds;
-    }
-
     private sealed class MatchOutcome
     {
         public bool Finished;
@@ -157,27 +153,5 @@ internal static class MatchSimulation
         public int FirstSeat = -1;
         public string? Error;
         public readonly Digest Digest = new();
-    }
-
-    private sealed class SilentLog : IGameLog
-    {
-        public void Write(string line) { }
-    }
-
-    /// <summary>No device and no record of what played: thousands of matches need neither.</summary>
-    private sealed class NoAudio : IAudioOutput
-    {
-        private static readonly IPlayingSound Done = new Finished();
-
-        public IPlayingSound Play(AudioClip clip, float volume, bool loop) => Done;
-
-        private sealed class Finished : IPlayingSound
-        {
-            public bool IsPlaying => false;
-
-            public void SetVolume(float volume) { }
-
-            public void Stop() { }
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Security.Cryptography;
 
 namespace Tokaru.Rules;
@@ -13,10 +12,6 @@ public static class DiceFunction
 {
     public const int SeedBytes = 32;
 
-    // 252 is the largest multiple of 6 a byte holds: bytes from it up are thrown away, so every
-    // face has exactly 42 of the 252 byte values behind it.
-    private const int Acceptable = 252;
-
     /// <summary>
     /// The face of throw <paramref name="throwNumber"/> (counted from 0) of <paramref name="seat"/>:
     /// HMAC-SHA256 keyed with the seed over seat, throw number and round (each a 4-byte big-endian
@@ -25,22 +20,8 @@ public static class DiceFunction
     /// </summary>
     public static int Throw(ReadOnlySpan<byte> seed, int seat, int throwNumber)
     {
-        if (seed.Length != SeedBytes) throw new ArgumentException("A match seed has 32 bytes.", nameof(seed));
-        ArgumentOutOfRangeException.ThrowIfNegative(seat);
-        ArgumentOutOfRangeException.ThrowIfNegative(throwNumber);
-        Span<byte> message = stackalloc byte[12];
-        Span<byte> digest = stackalloc byte[HMACSHA256.HashSizeInBytes];
-        BinaryPrimitives.WriteUInt32BigEndian(message, (uint)seat);
-        BinaryPrimitives.WriteUInt32BigEndian(message[4..], (uint)throwNumber);
-        for (uint round = 0; ; round++)
-        {
-            BinaryPrimitives.WriteUInt32BigEndian(message[8..], round);
-            HMACSHA256.HashData(seed, message, digest);
-            foreach (var b in digest)
-            {
-                if (b < Acceptable) return 1 + (b % Dice.Faces);
-            }
-        }
+        using var dice = new SeededDice(seed);
+        return dice.Throw(seat, throwNumber);
     }
 
     /// <summary>A fresh secret seed from the system's cryptographic generator.</summary>

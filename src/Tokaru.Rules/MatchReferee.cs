@@ -7,9 +7,10 @@ namespace Tokaru.Rules;
 /// It speaks the room's event codes and payloads and knows nothing of connections or clocks: the
 /// caller says who sent what, and whether a seat's time is up.
 /// </summary>
-public sealed class MatchReferee
+public sealed class MatchReferee : IDisposable
 {
     private readonly byte[] seed;
+    private readonly SeededDice dice;
     private readonly List<RefereedStep> steps = new(512);
     private readonly List<int>[] throwsBySeat;
 
@@ -17,6 +18,7 @@ public sealed class MatchReferee
     {
         if (seed.Length != DiceFunction.SeedBytes) throw new ArgumentException("A match seed has 32 bytes.", nameof(seed));
         this.seed = seed;
+        dice = new SeededDice(seed);
         Match = new LudoMatch(setup);
         Commitment = DiceFunction.Commitment(seed);
         throwsBySeat = new List<int>[setup.SeatIds.Count];
@@ -49,7 +51,7 @@ public sealed class MatchReferee
         if (Match.Phase != MatchPhase.Playing || seat < 0 || seat >= Match.SeatCount)
             return Why(MatchRefusal.NotPlaying);
         if (Match.IsBot(seat)) return Why(MatchRefusal.BotSeat);
-        var face = DiceFunction.Throw(seed, seat, Match.ThrowsOf(seat));
+        var face = dice.Throw(seat, Match.ThrowsOf(seat));
         if (Match.Throw(seat, face, rethrow) is not MatchRefusal.None and var refusal) return Why(refusal);
         value = face;
         throwsBySeat[seat].Add(face);
@@ -107,7 +109,7 @@ public sealed class MatchReferee
     /// </summary>
     public static string? Verify(MatchSetup setup, byte[] seed, IEnumerable<RefereedStep> recorded, IReadOnlyList<int> places)
     {
-        var referee = new MatchReferee(setup, seed);
+        using var referee = new MatchReferee(setup, seed);
         var index = 0;
         foreach (var step in recorded)
         {
@@ -132,6 +134,8 @@ public sealed class MatchReferee
             return null;
         }
     }
+
+    public void Dispose() => dice.Dispose();
 
     private string? Apply(int seat, byte code, int value, int detail, MatchRefusal refusal)
     {
