@@ -31,7 +31,8 @@ internal sealed class HubSession(TokaruConnection connection, HubConnection hub)
     /// connection instead: then the client's close handling reports it, once, for everything in flight.
     /// </summary>
     /// <param name="sendAgain">Answers that say "not now": the call is sent again after a pause,
-    /// a few times at most, and no call queued after it goes before it. The last answer is posted.</param>
+    /// a few times at most, and no call queued after it goes before it. The last answer is posted.
+    /// It is asked off the main loop, so it reads the answer and nothing else.</param>
     public void Invoke<T>(string method, object?[] args, Action<T> onAnswer, Action<BackendError> onRefused, Func<T, bool>? sendAgain = null) where T : class =>
         calls.Enqueue(async () =>
         {
