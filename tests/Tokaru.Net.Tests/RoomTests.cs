@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using Tokaru.Net.Rooms;
+using Tokaru.Protocol;
+using Tokaru.Protocol.Rooms;
 using Tokaru.Net.Tests.Support;
 
 namespace Tokaru.Net.Tests;
@@ -147,9 +149,81 @@ public sealed class RoomTests(SharedServer server)
         Assert.Equal([$"event:172:null:{second.AccountId}"], sender.Seen.Starting("event:"));
         Assert.Equal([.. expected, $"event:179:null:{sender.AccountId}"], second.Seen.Starting("event:"));
         Assert.Equal([.. expected, $"event:172:null:{second.AccountId}", $"event:179:null:{sender.AccountId}"], third.Seen.Starting("event:"));
+    }
 
-        Assert.True(sender.Rooms.RaiseEvent(200, RoomValue.None));
-        sender.UntilSeen("op-failed:RaiseEvent:ReservedEventCode");
+    public static TheoryData<string, byte, string?, ErrorCode> RefusedEvents => new()
+    {
+        { "a code the room service keeps for itself", ProtocolLimits.FirstReservedEventCode, null, ErrorCode.ReservedEventCode },
+        { "a chat text past the longest an event carries", 175, new string('x', ProtocolLimits.MaxEventTextLength + 1), ErrorCode.PayloadTooLarge },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedEvents))]
+    public async Task An_event_the_server_refuses_comes_back_to_the_senders_room_service_and_the_next_one_still_goes(
+        string what, byte code, string? text, ErrorCode error)
+    {
+        await using var mine = RoomPlayerDevice.InLobby(server.Address);
+        await using var theirs = RoomPlayerDevice.InLobby(server.Address);
+        Gather(mine, theirs);
+        using var service = new RoomService(mine.Rooms);
+        var refused = new List<EventRefusal>();
+        service.EventRefused += refused.Add;
+
+        service.RaiseEvent(code, text);
+        service.RaiseEvent(172, 1);
+
+        theirs.UntilSeen($"event:172:1:{mine.AccountId}");
+        mine.Until(() => refused.Count > 0, what);
+        var refusal = Assert.Single(refused);
+        Assert.Equal((code, error), (refusal.Code, refusal.Error));
+        Assert.NotEmpty(refusal.Message);
+        Assert.Equal([$"event:172:1:{mine.AccountId}"], theirs.Seen.Starting("event:"));
+        Assert.Empty(mine.Seen.Starting("op-failed:"));
+    }
+
+    [Fact]
+    public async Task A_throw_asked_of_a_server_without_the_call_is_refused_and_the_room_goes_on()
+    {
+        await using var mine = RoomPlayerDevice.InLobby(server.Address);
+        await using var theirs = RoomPlayerDevice.InLobby(server.Address);
+        Gather(mine, theirs);
+        using var service = new RoomService(mine.Rooms);
+        var refused = new List<EventRefusal>();
+        service.EventRefused += refused.Add;
+
+        service.ThrowDice(0, rethrow: false);
+        service.RaiseEvent(172, 1);
+
+        mine.Until(() => refused.Count > 0, "the refused throw");
+        var refusal = Assert.Single(refused);
+        Assert.Equal(50, refusal.Code);
+        Assert.NotEqual(ErrorCode.Success, refusal.Error);
+        Assert.NotEmpty(refusal.Message);
+        theirs.UntilSeen($"event:172:1:{mine.AccountId}");
+        Assert.Equal(RoomConnectionState.InRoom, mine.Rooms.State);
+        Assert.Empty(mine.Seen.Starting("disconnected:"));
+    }
+
+    [Fact]
+    public async Task A_burst_past_the_servers_event_rate_is_sent_again_in_order_and_none_of_it_is_refused()
+    {
+        await using var sender = RoomPlayerDevice.InLobby(server.Address);
+        await using var receiver = RoomPlayerDevice.InLobby(server.Address);
+        Gather(sender, receiver);
+
+        // Raised in one frame, far more than the server takes at once: the ones it turns away
+        // for their rate must still arrive, each before every event raised after it.
+        var expected = new List<string>();
+        for (var i = 0; i < ProtocolLimits.RoomEventBurst * 5 / 2; i++)
+        {
+            Assert.True(sender.Rooms.RaiseEvent(51, i));
+            expected.Add($"event:51:{i}:{sender.AccountId}");
+        }
+        MainLoop.Until(() => receiver.Seen.Starting("event:").Count() >= expected.Count, "the whole burst", sender.Instance, receiver.Instance);
+        sender.Instance.Host.Step();
+
+        Assert.Equal(expected, receiver.Seen.Starting("event:"));
+        Assert.Empty(sender.Seen.Starting("refused:"));
     }
 
     [Fact]

@@ -16,8 +16,15 @@ namespace Tokaru.Game.Accounts;
 // Once the match screen has started, the room is the match's and nothing here touches it.
 public sealed partial class PlayFabManager
 {
+    /// <summary>
+    /// Real seconds a joiner waits for the master's start signal once the room is ready to start.
+    /// The master's own waits before it sends (the start delay, the bots coming in) take a fraction.
+    /// </summary>
+    public const float StartSignalTimeLimit = 20f;
+
     private const float LobbyPollSeconds = 0.05f;
     private const float StartDelaySeconds = 3.0f;
+    private const float StartSignalWatchSeconds = 0.5f;
     private const float OpponentPictureTimeLimit = 5.0f;
 
     // A service that keeps refusing new rooms is not asked for ever.
@@ -27,6 +34,7 @@ public sealed partial class PlayFabManager
     private const string CreateRoomPoll = "CreateRoomWhenInLobby";
     private const string JoinByNamePoll = "JoinRoomWhenOnMaster";
     private const string RetryJoinRandom = "RetryJoinRandom";
+    private const string StartSignalWatch = "WatchForStartSignal";
     private const int RandomJoinRetries = 3;
     private const float RandomJoinRetryMin = 0.1f;
     private const float RandomJoinRetryMax = 1.0f;
@@ -42,6 +50,9 @@ public sealed partial class PlayFabManager
     private int visitOfRequest = -1;
     private int creationAttempts;
     private int randomJoinRetries;
+    private int botsAnnouncedInVisit = -1;
+    // Real time since this joiner's room has waited for nothing but the master's start; NaN while it waits for more.
+    private double readyToStartSince = double.NaN;
 
     public bool isInMaster { get; private set; }
     public bool isInLobby { get; private set; }
@@ -61,8 +72,9 @@ public sealed partial class PlayFabManager
     /// <summary>In the room of the current visit, and its match has not started.</summary>
     private bool InRoomPhase => visiting && visitOfCurrentRoom == roomVisit && !Manager.gameSceneStarted && CurrentRoom is not null;
 
-    /// <summary>Starts hearing the realtime service for this login: its notifications and the
-    /// room-wide events (171, 173, 174, 179), for the whole run, whether a match screen is open or not.</summary>
+    /// <summary>Starts hearing the realtime service for this login: its notifications, the
+    /// room-wide events (171, 173, 174, 179) and the referee's refusals, for the whole run,
+    /// whether a match screen is open or not.</summary>
     public void AttachRealtime(IRealtimeService realtime)
     {
         StopHearingRealtime();
@@ -82,6 +94,7 @@ public sealed partial class PlayFabManager
         realtime.EventReceived += OnRealtimeEvent;
         realtime.Disconnected += OnDisconnected;
         realtime.RoomPropertiesChanged += OnRoomPropertiesChanged;
+        realtime.EventRefused += OnEventRefused;
         realtime.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
         // A connection that reached the master before we listened is not waited on again.
         if (!realtime.IsConnected) return;
@@ -90,20 +103,30 @@ public sealed partial class PlayFabManager
         if (!isInLobby && realtime.CurrentRoom is null) realtime.JoinLobby();
     }
 
-    /// <summary>Hears the room-wide events of a room that is not a realtime service's (linked test devices).</summary>
+    /// <summary>Hears the room-wide events and the refusals of a room that is not a realtime service's (linked test devices).</summary>
     public void ListenToRoom(IRoomService room)
     {
         if (ReferenceEquals(room, realtime)) return;
-        if (listenedRoom is not null) listenedRoom.EventReceived -= OnListenedRoomEvent;
+        StopHearingListenedRoom();
         listenedRoom = room;
         room.EventReceived += OnListenedRoomEvent;
+        room.EventRefused += OnEventRefused;
     }
 
     /// <summary>Stops hearing the realtime service (sign out, switch user).</summary>
     public void DetachRealtime()
     {
         StopHearingRealtime();
-        if (listenedRoom is not null) listenedRoom.EventReceived -= OnListenedRoomEvent;
+        StopHearingListenedRoom();
+    }
+
+    private void StopHearingListenedRoom()
+    {
+        if (listenedRoom is { } room)
+        {
+            room.EventReceived -= OnListenedRoomEvent;
+            room.EventRefused -= OnEventRefused;
+        }
         listenedRoom = null;
     }
 
@@ -127,6 +150,7 @@ public sealed partial class PlayFabManager
             rt.EventReceived -= OnRealtimeEvent;
             rt.Disconnected -= OnDisconnected;
             rt.RoomPropertiesChanged -= OnRoomPropertiesChanged;
+            rt.EventRefused -= OnEventRefused;
         }
         realtime = null;
         isInMaster = false;
@@ -178,12 +202,14 @@ public sealed partial class PlayFabManager
     }
 
     /// <summary>
-    /// Ends the search at once when nobody else is in the room, or no room exists yet: nothing of it
-    /// starts later and no stake is taken. False, changing nothing, once another player is there.
+    /// Ends the search at once when nobody else is in the room, no room exists yet, or the room is
+    /// someone else's: nothing of it starts later and no stake is taken. A joiner may always go,
+    /// since only the master can start the match and a master gone silent would keep it here.
+    /// False, changing nothing, in this device's own room once another player is there.
     /// </summary>
     public bool CancelSearch()
     {
-        if (Manager.gameSceneStarted || CurrentRoom is { OtherNickNames.Count: > 0 }) return false;
+        if (Manager.gameSceneStarted || (IsMaster && CurrentRoom is { OtherNickNames.Count: > 0 })) return false;
         Host.Log.Write("Search cancelled");
         LeaveRoom();
         return true;
@@ -428,8 +454,7 @@ public sealed partial class PlayFabManager
         if (TakeRoomTerms(room) is { } refusal)
         {
             Host.Log.Write("Room refused: " + refusal);
-            LeaveRoom();
-            MatchingScreen?.ShowJoinFailed();
+            LeaveAsFailedJoin();
             return;
         }
         var gm = Manager;
@@ -446,8 +471,47 @@ public sealed partial class PlayFabManager
             CloseRoom();
         }
         if (roomOwner) return;
-        MatchingScreenOpener?.setBackButton(false);
+        WatchForStartSignal();
         foreach (var nick in room.OtherNickNames) SeatOpponent(nick);
+    }
+
+    /// <summary>
+    /// A joiner waits for the master's start only so long once nothing else is missing: the room
+    /// full, closed, or bots announced. A master still silent then is given up on as a failed join.
+    /// The watch belongs to this visit; it pauses while this device is the master.
+    /// </summary>
+    private void WatchForStartSignal()
+    {
+        readyToStartSince = double.NaN;
+        var visit = roomVisit;
+        Check();
+
+        void Check()
+        {
+            if (visit != roomVisit || !InRoomPhase) return;
+            var now = Host.Time.RealTime;
+            if (!AwaitsOnlyTheStart) readyToStartSince = double.NaN;
+            else if (double.IsNaN(readyToStartSince)) readyToStartSince = now;
+            else if (now - readyToStartSince >= StartSignalTimeLimit)
+            {
+                Host.Log.Write("No start signal from the room's master in time");
+                LeaveAsFailedJoin();
+                return;
+            }
+            // The master's waits run on real time, so the wait for it does too.
+            RoomInvoke(StartSignalWatch, StartSignalWatchSeconds, Check, onRealTime: true);
+        }
+    }
+
+    private bool AwaitsOnlyTheStart => !IsMaster && CurrentRoom is { } room
+        && (room.PlayerCount >= Manager.requiredPlayers || !room.IsOpen || botsAnnouncedInVisit == roomVisit);
+
+    /// <summary>The room is given up as a join that failed: left, and the join-failed window says so.</summary>
+    private void LeaveAsFailedJoin()
+    {
+        var screen = MatchingScreen;
+        LeaveRoom();
+        screen?.ShowJoinFailed();
     }
 
     /// <summary>
@@ -523,9 +587,7 @@ public sealed partial class PlayFabManager
         if (Manager.type == MyGameType.Private)
         {
             // Only the friend who made a private room starts it; without them it cannot start.
-            var screen = MatchingScreen;
-            LeaveRoom();
-            screen?.ShowJoinFailed();
+            LeaveAsFailedJoin();
             return;
         }
         if (nick != realtime!.NickName) return;
@@ -542,6 +604,9 @@ public sealed partial class PlayFabManager
                 Ready(realtime!, received, sender);
                 break;
             case MatchEvents.BotsAdded when FromMaster(sender):
+                // The master is alive and fills the room: its start is due a little later than it was.
+                botsAnnouncedInVisit = roomVisit;
+                readyToStartSince = Host.Time.RealTime;
                 LoadBots();
                 break;
             case MatchEvents.StartMatch or MatchEvents.StartPrivateMatch when FromMaster(sender):

@@ -10,6 +10,9 @@ public interface IRealtimeRoom
     /// <summary>Everyone in the room, the local player included.</summary>
     int PlayerCount { get; }
 
+    /// <summary>Open to joins; its master closes it when the match is about to start or bots come.</summary>
+    bool IsOpen { get; }
+
     /// <summary>The other players' nick names, in the order they came in.</summary>
     IReadOnlyList<string> OtherNickNames { get; }
 

@@ -1,4 +1,5 @@
 using Tokaru.Engine.Core;
+using Tokaru.Protocol.Rooms;
 using Tokaru.Rules;
 
 namespace Tokaru.Game.Platform;
@@ -55,8 +56,8 @@ public sealed class LocalRoomService : IRoomService
 
     public IReadOnlyDictionary<string, object> RoomProperties { get; } = new Dictionary<string, object>();
 
-    public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
-    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
+    public event Action<EventRefusal>? EventRefused;
+    public event Action<MatchResultMessage>? MatchEnded { add { } remove { } }
 
     /// <summary>Where this member's throws come from: the room on this computer is its own dice.</summary>
     public IRandomSource? Dice { get; set; }
@@ -96,6 +97,9 @@ public sealed class LocalRoomService : IRoomService
         RoomEvent.ThrowIfNotContent(received.Content);
         EventReceived?.Invoke(received, senderNickName);
     }
+
+    /// <summary>Something this device sent is refused now, as a referee would tell of it.</summary>
+    public void Refuse(EventRefusal refusal) => EventRefused?.Invoke(refusal);
 
     /// <summary>
     /// From now on what the room has for this device waits, as on a slow connection, until

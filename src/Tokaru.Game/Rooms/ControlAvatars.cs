@@ -196,7 +196,7 @@ public sealed class ControlAvatars : Component, IBackHandler
         PlayFabManager.Of(Host).StartGame();
     }
 
-    /// <summary>Ends the search at once when nobody else is in the room; with someone there the match goes on.</summary>
+    /// <summary>Ends the search at once, unless this device's own room has someone else in it: then the match goes on.</summary>
     public void cancelMatching()
     {
         Host.Log.Write("Length: " + MyPlayerData.Decimal(Realtime?.CurrentRoom?.OtherNickNames.Count ?? 0));

@@ -10,6 +10,11 @@ namespace Tokaru.Net.Realtime;
 /// </summary>
 internal sealed class HubSession(TokaruConnection connection, HubConnection hub)
 {
+    // The server refills a connection's allowance many times a second, so a refused call finds
+    // room again within the first pause or two; doubling pauses ride out a longer burst.
+    private static readonly TimeSpan[] PausesBeforeSendingAgain =
+        [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(400), TimeSpan.FromMilliseconds(800), TimeSpan.FromMilliseconds(1600)];
+
     private readonly CallQueue calls = new();
     private BackendError? closeReason;
 
@@ -25,13 +30,24 @@ internal sealed class HubSession(TokaruConnection connection, HubConnection hub)
     /// the call, is posted to the main loop. A call that times out or breaks on the wire closes the
     /// connection instead: then the client's close handling reports it, once, for everything in flight.
     /// </summary>
-    public void Invoke<T>(string method, object?[] args, Action<T> onAnswer, Action<BackendError> onRefused) where T : class =>
+    /// <param name="sendAgain">Answers that say "not now": the call is sent again after a pause,
+    /// a few times at most, and no call queued after it goes before it. The last answer is posted.
+    /// It is asked off the main loop, so it reads the answer and nothing else.</param>
+    public void Invoke<T>(string method, object?[] args, Action<T> onAnswer, Action<BackendError> onRefused, Func<T, bool>? sendAgain = null) where T : class =>
         calls.Enqueue(async () =>
         {
             try
             {
-                using var timeout = new CancellationTokenSource(connection.Options.RequestTimeout);
-                var answer = await Hub.InvokeCoreAsync<T>(method, args, timeout.Token);
+                var answer = await InvokeOnceAsync<T>(method, args);
+                foreach (var pause in PausesBeforeSendingAgain)
+                {
+                    if (answer is null || sendAgain?.Invoke(answer) != true)
+                    {
+                        break;
+                    }
+                    await Task.Delay(pause);
+                    answer = await InvokeOnceAsync<T>(method, args);
+                }
                 connection.Post(answer is null
                     ? () => onRefused(NetErrors.Of(NetErrors.InvalidResponse, $"The server answered {method} with nothing."))
                     : () => onAnswer(answer));
@@ -46,6 +62,12 @@ internal sealed class HubSession(TokaruConnection connection, HubConnection hub)
                 Close(HubFailures.Of(e, NetErrors.ConnectionLost));
             }
         });
+
+    private async Task<T?> InvokeOnceAsync<T>(string method, object?[] args) where T : class
+    {
+        using var timeout = new CancellationTokenSource(connection.Options.RequestTimeout);
+        return await Hub.InvokeCoreAsync<T>(method, args, timeout.Token);
+    }
 
     /// <summary>Starts closing; the connection's Closed handler follows.</summary>
     public void Close(BackendError reason)

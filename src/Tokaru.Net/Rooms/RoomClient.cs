@@ -50,7 +50,14 @@ public sealed class RoomClient(TokaruConnection connection) : IAsyncDisposable
     /// <summary>The changed keys only; a removed key comes with <see cref="RoomValue.None"/>.</summary>
     public event Action<IReadOnlyDictionary<string, RoomValue>>? RoomPropertiesChanged;
     public event Action<ReceivedRoomEvent>? EventReceived;
-    /// <summary>The server refused a lobby, flag, property or event call: the operation's name and why.</summary>
+    /// <summary>
+    /// An event or a throw of this client went to nobody: the server refused the call (after
+    /// sending it again while it only said "too many"), or the referee did not relay it.
+    /// </summary>
+    public event Action<EventRefusal>? EventRefused;
+    /// <summary>The referee's word on the end of the room's match.</summary>
+    public event Action<MatchResultMessage>? MatchEnded;
+    /// <summary>The server refused a lobby, flag or property call: the operation's name and why.</summary>
     public event Action<string, BackendError>? OperationFailed;
     /// <summary>The connection failed or was lost; the room is gone with it.</summary>
     public event Action<BackendError>? Disconnected;
@@ -183,9 +190,16 @@ public sealed class RoomClient(TokaruConnection connection) : IAsyncDisposable
         return InRoomCall(RoomHubMethods.SetRoomProperties, new SetRoomPropertiesRequest { Properties = RoomWire.ToWire(changes) });
     }
 
-    /// <summary>Sends an event to the other players of the room, reliably and in the order raised.</summary>
+    /// <summary>Sends an event to the other players of the room, reliably and in the order raised;
+    /// a refusal comes back through <see cref="EventRefused"/>.</summary>
     public bool RaiseEvent(byte code, RoomValue content) =>
-        InRoomCall(RoomHubMethods.RaiseEvent, new RaiseEventRequest { Code = code, Number = content.Number, Text = content.Text });
+        EventCall(RoomHubMethods.RaiseEvent, code, new RaiseEventRequest { Code = code, Number = content.Number, Text = content.Text });
+
+    /// <summary>Asks the referee for the throw of the seat holding the turn; every player of the
+    /// room, this one included, hears it as event 50, or this one hears <see cref="EventRefused"/>.</summary>
+    /// <param name="rethrow">A paid undo of the last throw, not played yet.</param>
+    public bool ThrowDice(int seat, bool rethrow) =>
+        EventCall(RoomHubMethods.ThrowDice, RefereeWire.ThrowCode, new ThrowDiceRequest { Seat = seat, Rethrow = rethrow });
 
     public async ValueTask DisposeAsync()
     {
@@ -264,6 +278,8 @@ public sealed class RoomClient(TokaruConnection connection) : IAsyncDisposable
             var sender = room.Find(message.Sender) ?? new RoomPlayer(message.Sender, "");
             EventReceived?.Invoke(new ReceivedRoomEvent(message.Code, RoomValue.From(message.Number, message.Text), sender));
         }));
+        hub.On<EventRefusal>(nameof(IRoomHubClient.EventRefused), refusal => OnRoom(s, refusal, _ => EventRefused?.Invoke(RefereeWire.Whole(refusal))));
+        hub.On<MatchResultMessage>(nameof(IRoomHubClient.MatchEnded), result => OnRoom(s, result, _ => MatchEnded?.Invoke(RefereeWire.Whole(result))));
         hub.On<HubResult>(nameof(IRoomHubClient.Closing), reason =>
         {
             if (reason is not null)
@@ -382,13 +398,33 @@ public sealed class RoomClient(TokaruConnection connection) : IAsyncDisposable
         LeftRoom?.Invoke();
     }
 
-    private bool InRoomCall<TRequest>(string method, TRequest request) where TRequest : class
+    private bool InRoomCall<TRequest>(string method, TRequest request) where TRequest : class =>
+        CallInRoom(s => s.Invoke<HubResult>(method, [request], result => Answered(s, result, method, () => { }), error => Refused(s, method, error)));
+
+    /// <summary>Like <see cref="InRoomCall"/>, for what goes to the other players: a refusal is the
+    /// event's, and "too many" is waited out in the call queue, so no later event overtakes it.</summary>
+    private bool EventCall<TRequest>(string method, byte code, TRequest request) where TRequest : class =>
+        CallInRoom(s => s.Invoke<HubResult>(method, [request], result =>
+        {
+            if (session == s && result.Error != ErrorCode.Success)
+            {
+                EventRefused?.Invoke(RefereeWire.Refusal(code, result));
+            }
+        }, error =>
+        {
+            if (session == s)
+            {
+                EventRefused?.Invoke(RefereeWire.Refusal(code, error));
+            }
+        }, sendAgain: result => result.Error == ErrorCode.RateLimited));
+
+    private bool CallInRoom(Action<HubSession> call)
     {
         if (session is not { } s || State != RoomConnectionState.InRoom)
         {
             return false;
         }
-        s.Invoke<HubResult>(method, [request], result => Answered(s, result, method, () => { }), error => Refused(s, method, error));
+        call(s);
         return true;
     }
 

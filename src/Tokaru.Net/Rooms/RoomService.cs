@@ -1,4 +1,5 @@
 using Tokaru.Game.Platform;
+using Tokaru.Protocol.Rooms;
 
 namespace Tokaru.Net.Rooms;
 
@@ -25,6 +26,8 @@ public sealed class RoomService : IRealtimeService, IDisposable
         client.EventReceived += OnEventReceived;
         client.Disconnected += RaiseDisconnected;
         client.RoomPropertiesChanged += RaiseRoomPropertiesChanged;
+        client.EventRefused += RaiseEventRefused;
+        client.MatchEnded += RaiseMatchEnded;
     }
 
     public RoomClient Client => client;
@@ -61,6 +64,8 @@ public sealed class RoomService : IRealtimeService, IDisposable
     public event Action<string>? MasterClientSwitched;
     public event Action<BackendError>? Disconnected;
     public event Action? RoomPropertiesChanged;
+    public event Action<EventRefusal>? EventRefused;
+    public event Action<MatchResultMessage>? MatchEnded;
 
     public bool Connect(string realtimeToken) => client.Connect(realtimeToken);
 
@@ -99,11 +104,7 @@ public sealed class RoomService : IRealtimeService, IDisposable
     public IReadOnlyDictionary<string, object> RoomProperties =>
         ((IRealtimeRoom?)client.CurrentRoom)?.CustomProperties ?? new Dictionary<string, object>();
 
-    public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
-    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
-
-    // The hub call and its notifications are wired with the referee.
-    public void ThrowDice(int seat, bool rethrow) => throw new NotSupportedException("The room client cannot ask for throws yet.");
+    public void ThrowDice(int seat, bool rethrow) => client.ThrowDice(seat, rethrow);
 
     public void LeaveRoom() => client.LeaveRoom();
 
@@ -124,6 +125,8 @@ public sealed class RoomService : IRealtimeService, IDisposable
         client.EventReceived -= OnEventReceived;
         client.Disconnected -= RaiseDisconnected;
         client.RoomPropertiesChanged -= RaiseRoomPropertiesChanged;
+        client.EventRefused -= RaiseEventRefused;
+        client.MatchEnded -= RaiseMatchEnded;
     }
 
     private void RaiseConnectedToMaster() => ConnectedToMaster?.Invoke();
@@ -137,6 +140,8 @@ public sealed class RoomService : IRealtimeService, IDisposable
     private void RaiseJoinRoomFailed(BackendError error) => JoinRoomFailed?.Invoke(error);
     private void RaiseDisconnected(BackendError error) => Disconnected?.Invoke(error);
     private void RaiseRoomPropertiesChanged(IReadOnlyDictionary<string, RoomValue> changed) => RoomPropertiesChanged?.Invoke();
+    private void RaiseEventRefused(EventRefusal refusal) => EventRefused?.Invoke(refusal);
+    private void RaiseMatchEnded(MatchResultMessage result) => MatchEnded?.Invoke(result);
     private void OnPlayerEntered(RoomPlayer player) => PlayerEnteredRoom?.Invoke(player.Nickname);
     private void OnPlayerLeft(RoomPlayer player) => PlayerLeftRoom?.Invoke(player.Nickname);
     private void OnMasterClientSwitched(RoomPlayer player) => MasterClientSwitched?.Invoke(player.Nickname);

@@ -22,6 +22,7 @@ public sealed class RoomRecorder
         rooms.MasterClientSwitched += p => Note("switched:" + p.Nickname);
         rooms.RoomPropertiesChanged += c => Note("props:" + string.Join(",", c.Select(kv => kv.Key + "=" + kv.Value)));
         rooms.EventReceived += e => Note($"event:{e.Code}:{e.Content}:{e.Sender.Nickname}");
+        rooms.EventRefused += r => Note($"refused:{r.Code}:{r.Error}");
         rooms.OperationFailed += (op, e) => Note($"op-failed:{op}:{e.ErrorCode}");
         rooms.Disconnected += e => Note("disconnected:" + e.ErrorCode);
     }
