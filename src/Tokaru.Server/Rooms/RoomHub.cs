@@ -270,7 +270,7 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
     {
         ErrorCode.Success => HubResult.Success,
         ErrorCode.NotInRoom => HubResult.Fail(code, "Not in a room."),
-        ErrorCode.InvalidProperties => HubResult.Fail(code, "A room holds at most 16 properties."),
+        ErrorCode.InvalidProperties => HubResult.Fail(code, "A room holds at most 16 properties; a match room keeps one of them for the server's \"dc\"."),
         ErrorCode.NotMaster => HubResult.Fail(code, "Only the room's master changes its flags and properties."),
         ErrorCode.TermsFixed => HubResult.Fail(code, MatchRoomTerms.FixedMessage),
         _ => HubResult.Fail(code, code.ToString()),
