@@ -11,20 +11,23 @@ public sealed class RoomTests(SharedServer server)
 {
     private const string BotScript = "4,1,6;2.137,2.402";
 
-    private static Dictionary<string, RoomValue> Search(string key) => new() { ["m"] = key };
+    // Each test lists a tag of its own beside the match key, so tests sharing the server never meet.
+    private static Dictionary<string, RoomValue> Search(string tag, int seats) => new() { ["m"] = MatchKey(seats), ["t"] = tag };
 
-    private static RoomOptions PublicRoom(string key, int seats) => new()
+    private static string MatchKey(int seats) => seats == 2 ? "ClassicTwoPlayer500" : "ClassicFourPlayer500";
+
+    private static RoomOptions PublicRoom(string tag, int seats) => new()
     {
         MaxPlayers = seats,
-        CustomProperties = new Dictionary<string, RoomValue> { ["m"] = key, ["bt"] = BotScript, ["fp"] = 1 },
-        LobbyProperties = ["m", "v"],
+        CustomProperties = new Dictionary<string, RoomValue> { ["m"] = MatchKey(seats), ["t"] = tag, ["bt"] = BotScript, ["fp"] = 1 },
+        LobbyProperties = ["m", "v", "t"],
     };
 
     private static RoomOptions PrivateRoom(int bet) => new()
     {
         MaxPlayers = 4,
-        CustomProperties = new Dictionary<string, RoomValue> { ["pc"] = bet },
-        LobbyProperties = ["pc"],
+        CustomProperties = new Dictionary<string, RoomValue> { ["pc"] = bet, ["pm"] = 0 },
+        LobbyProperties = ["pc", "pm"],
     };
 
     private static string RoomCode() => string.Concat(Enumerable.Range(0, 8).Select(_ => RandomNumberGenerator.GetInt32(10)));
@@ -47,39 +50,41 @@ public sealed class RoomTests(SharedServer server)
     [Fact]
     public async Task A_random_search_meets_the_room_of_the_same_key_and_version_only()
     {
-        var key = "Classic" + Guid.NewGuid().ToString("N")[..8] + "TwoPlayer500";
+        var tag = Guid.NewGuid().ToString("N")[..8];
         await using var creator = RoomPlayerDevice.InLobby(server.Address);
         await using var joiner = RoomPlayerDevice.InLobby(server.Address);
         await using var stranger = RoomPlayerDevice.InLobby(server.Address, gameVersion: "1.5");
 
-        Assert.True(creator.Rooms.JoinRandomRoom(Search(key)));
+        Assert.True(creator.Rooms.JoinRandomRoom(Search(tag, 2)));
         creator.UntilSeen("random-failed:NoRandomMatchFound");
-        Assert.True(creator.Rooms.CreateRoom(null, PublicRoom(key, 2)));
+        Assert.True(creator.Rooms.CreateRoom(null, PublicRoom(tag, 2)));
         creator.UntilSeen("joined");
         Assert.Equal(["master-server", "lobby", "random-failed:NoRandomMatchFound", "created", "joined"], creator.Seen.Lines);
         var room = creator.Rooms.CurrentRoom!;
         Assert.True(room.IsMasterClient);
         Assert.False(creator.Rooms.IsInLobby);
 
-        // The lobby lists the room with its lobby-listed properties only: "m", not the bot script.
+        // The lobby lists the room with its lobby-listed properties only: not the bot script.
         IReadOnlyList<RoomListing>? listed = null;
         Assert.True(joiner.Rooms.GetRoomList(null, rooms => listed = rooms, e => Assert.Fail(e.ToString())));
         joiner.Until(() => listed is not null, "the room list");
         var entry = Assert.Single(listed!, r => r.Name == room.Name);
         Assert.Equal((1, 2, true), (entry.PlayerCount, entry.MaxPlayers, entry.IsOpen));
-        Assert.Equal(new Dictionary<string, RoomValue> { ["m"] = key }, entry.Properties);
+        Assert.Equal(new Dictionary<string, RoomValue> { ["m"] = MatchKey(2), ["t"] = tag }, entry.Properties);
 
-        Assert.True(stranger.Rooms.JoinRandomRoom(Search(key)));
+        Assert.True(stranger.Rooms.JoinRandomRoom(Search(tag, 2)));
         stranger.UntilSeen("random-failed:NoRandomMatchFound");
-        Assert.True(joiner.Rooms.JoinRandomRoom(Search(key.Replace("TwoPlayer", "FourPlayer", StringComparison.Ordinal))));
+        Assert.True(joiner.Rooms.JoinRandomRoom(Search(tag, 4)));
         joiner.UntilSeen("random-failed:NoRandomMatchFound");
 
-        Assert.True(joiner.Rooms.JoinRandomRoom(Search(key)));
+        Assert.True(joiner.Rooms.JoinRandomRoom(Search(tag, 2)));
         joiner.UntilSeen("joined");
         var joined = joiner.Rooms.CurrentRoom!;
         Assert.Equal(room.Name, joined.Name);
-        Assert.Equal(RoomValue.Of(BotScript), joined.CustomProperties["bt"]);
-        Assert.Equal(1, joined.CustomProperties["fp"].Number);
+        // The server draws the bots and the first seat over the creator's, the same for every device.
+        Assert.NotEqual(RoomValue.Of(BotScript), room.CustomProperties["bt"]);
+        Assert.Equal(room.CustomProperties["bt"], joined.CustomProperties["bt"]);
+        Assert.Equal(room.CustomProperties["fp"], joined.CustomProperties["fp"]);
         Assert.Equal([creator.AccountId], joined.OtherPlayers.Select(p => p.Nickname));
         Assert.Equal(creator.AccountId, joined.MasterClient?.Nickname);
         Assert.False(joined.IsMasterClient);
@@ -99,9 +104,18 @@ public sealed class RoomTests(SharedServer server)
         Assert.Equal(code, friend.Rooms.CurrentRoom!.Name);
         Assert.Equal(500, friend.Rooms.CurrentRoom.CustomProperties["pc"].Number);
 
-        Assert.True(creator.Rooms.SetRoomProperties(new Dictionary<string, RoomValue> { ["pc"] = 1000, ["x"] = RoomValue.None }));
-        friend.UntilSeen("props:pc=1000,x=null");
-        Assert.Equal(new Dictionary<string, RoomValue> { ["pc"] = 1000 }, friend.Rooms.CurrentRoom.CustomProperties);
+        Assert.True(creator.Rooms.SetRoomProperties(new Dictionary<string, RoomValue> { ["note"] = 1000, ["x"] = RoomValue.None }));
+        friend.UntilSeen("props:note=1000,x=null");
+        Assert.Equal(RoomValue.Of(1000), friend.Rooms.CurrentRoom.CustomProperties["note"]);
+        Assert.False(friend.Rooms.CurrentRoom.CustomProperties.ContainsKey("x"));
+
+        // The bet is a term of the match, and only the master touches the room.
+        Assert.True(creator.Rooms.SetRoomProperties(new Dictionary<string, RoomValue> { ["pc"] = 2000 }));
+        creator.UntilSeen("op-failed:SetRoomProperties:TermsFixed");
+        Assert.True(friend.Rooms.SetRoomFlags(isOpen: false, isVisible: false));
+        friend.UntilSeen("op-failed:SetRoomFlags:NotMaster");
+        Assert.Equal(500, friend.Rooms.CurrentRoom.CustomProperties["pc"].Number);
+        Assert.True(friend.Rooms.CurrentRoom.IsOpen);
 
         Assert.True(creator.Rooms.SetRoomFlags(isOpen: false, isVisible: false));
         friend.Until(() => friend.Rooms.CurrentRoom is { IsOpen: false, IsVisible: false }, "the closed flags");

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.SignalR.Client;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Rooms;
+using Tokaru.Rules;
 using Tokaru.Server.Tests.Support;
 
 namespace Tokaru.Server.Tests;
@@ -10,60 +11,49 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
 {
     private readonly List<HubConnection> _connections = [];
 
-    private sealed record Client(HubConnection Hub, string AccountId, Inbox<PlayerInfo> Entered, Inbox<PlayerInfo> Left,
-        Inbox<PlayerInfo> Master, Inbox<RoomEventMessage> Events, Inbox<MasterInfo> OnMaster);
-
-    private async Task<Client> ConnectAsync(string version = "1.4")
+    private async Task<RoomClient> ConnectAsync(string version = "1.4")
     {
-        var player = await fixture.GuestAsync();
-        var hub = await player.RoomsAsync(version);
-        _connections.Add(hub);
-        var client = new Client(hub, player.AccountId,
-            new Inbox<PlayerInfo>(hub, nameof(IRoomHubClient.PlayerEntered)),
-            new Inbox<PlayerInfo>(hub, nameof(IRoomHubClient.PlayerLeft)),
-            new Inbox<PlayerInfo>(hub, nameof(IRoomHubClient.MasterClientSwitched)),
-            new Inbox<RoomEventMessage>(hub, nameof(IRoomHubClient.EventReceived)),
-            new Inbox<MasterInfo>(hub, nameof(IRoomHubClient.ConnectedToMaster)));
-        await hub.StartAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
-        var master = await client.OnMaster.NextAsync();
-        Assert.Equal(player.AccountId, master.Nickname);
-        Assert.True((await Invoke<HubResult>(client, RoomHubMethods.JoinLobby)).Error == ErrorCode.Success);
+        var client = await RoomClient.ConnectAsync(fixture, version);
+        _connections.Add(client.Hub);
         return client;
     }
 
-    private static Task<T> Invoke<T>(Client client, string method, params object?[] args) =>
-        client.Hub.InvokeCoreAsync<T>(method, args, ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
+    private static Task<T> Invoke<T>(RoomClient client, string method, params object?[] args) => client.Invoke<T>(method, args);
 
-    private static CreateRoomRequest PublicRoom(string key, int seats) => new()
+    // Each test lists a tag of its own beside the match key, so tests sharing the server never meet.
+    private static CreateRoomRequest PublicRoom(string tag, int seats) => new()
     {
         MaxPlayers = seats,
-        Properties = new() { ["m"] = PropertyValue.Of(key), ["bt"] = PropertyValue.Of("4,1,6;2.1,2.2"), ["fp"] = PropertyValue.Of(1) },
-        LobbyProperties = ["m", "v"],
+        Properties = new() { ["m"] = PropertyValue.Of(MatchKey(seats)), ["t"] = PropertyValue.Of(tag) },
+        LobbyProperties = ["m", "v", "t"],
     };
 
-    private static JoinRandomRequest Search(string key) => new() { ExpectedProperties = new() { ["m"] = PropertyValue.Of(key) } };
+    private static string MatchKey(int seats) => MatchTerms.MatchKey(MyGameMode.Classic, seats == 2 ? "TwoPlayer" : "FourPlayer", 500);
+
+    private static JoinRandomRequest Search(string tag, int seats) =>
+        new() { ExpectedProperties = new() { ["m"] = PropertyValue.Of(MatchKey(seats)), ["t"] = PropertyValue.Of(tag) } };
 
     [Fact]
     public async Task Random_join_meets_only_the_same_match_key_and_game_version()
     {
-        var key = "Classic" + Guid.NewGuid().ToString("N") + "TwoPlayer500";
+        var tag = Guid.NewGuid().ToString("N");
         var creator = await ConnectAsync();
-        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(creator, RoomHubMethods.JoinRandomRoom, Search(key))).Error);
-        var created = await Invoke<RoomResult>(creator, RoomHubMethods.CreateRoom, PublicRoom(key, 2));
+        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(creator, RoomHubMethods.JoinRandomRoom, Search(tag, 2))).Error);
+        var created = await Invoke<RoomResult>(creator, RoomHubMethods.CreateRoom, PublicRoom(tag, 2));
         Assert.Equal(ErrorCode.Success, created.Error);
 
         var otherSize = await ConnectAsync();
-        Assert.Equal(ErrorCode.NoRandomMatchFound,
-            (await Invoke<RoomResult>(otherSize, RoomHubMethods.JoinRandomRoom, Search(key.Replace("TwoPlayer", "FourPlayer")))).Error);
+        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(otherSize, RoomHubMethods.JoinRandomRoom, Search(tag, 4))).Error);
         var otherVersion = await ConnectAsync("1.5");
-        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(otherVersion, RoomHubMethods.JoinRandomRoom, Search(key))).Error);
+        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(otherVersion, RoomHubMethods.JoinRandomRoom, Search(tag, 2))).Error);
 
         var joiner = await ConnectAsync();
-        var joined = await Invoke<RoomResult>(joiner, RoomHubMethods.JoinRandomRoom, Search(key));
+        var joined = await Invoke<RoomResult>(joiner, RoomHubMethods.JoinRandomRoom, Search(tag, 2));
         Assert.Equal(ErrorCode.Success, joined.Error);
         Assert.Equal(created.Room!.Name, joined.Room!.Name);
-        Assert.Equal("4,1,6;2.1,2.2", joined.Room.Properties["bt"].Text);
-        Assert.Equal(1, joined.Room.Properties["fp"].Number);
+        // Every device plays the bots and the first throw from the same terms.
+        Assert.Equal(created.Room.Properties["bt"], joined.Room.Properties["bt"]);
+        Assert.Equal(created.Room.Properties["fp"], joined.Room.Properties["fp"]);
         Assert.Equal([creator.AccountId, joiner.AccountId], joined.Room.Players.Select(p => p.Nickname));
         Assert.Equal(created.Room.LocalActorNumber, joined.Room.MasterActorNumber);
 
@@ -72,7 +62,7 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
 
         // Full now: the next searcher finds nothing and would create its own room.
         var late = await ConnectAsync();
-        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(late, RoomHubMethods.JoinRandomRoom, Search(key))).Error);
+        Assert.Equal(ErrorCode.NoRandomMatchFound, (await Invoke<RoomResult>(late, RoomHubMethods.JoinRandomRoom, Search(tag, 2))).Error);
     }
 
     [Fact]
@@ -83,9 +73,9 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
         var created = await Invoke<RoomResult>(owner, RoomHubMethods.CreateRoom, new CreateRoomRequest
         {
             Name = code,
-            MaxPlayers = 2,
-            Properties = new() { ["pc"] = PropertyValue.Of(2500) },
-            LobbyProperties = ["pc"],
+            MaxPlayers = 4,
+            Properties = new() { ["pc"] = PropertyValue.Of(2000), ["pm"] = PropertyValue.Of((int)MyGameMode.Master) },
+            LobbyProperties = ["pc", "pm"],
         });
         Assert.Equal(ErrorCode.Success, created.Error);
         var duplicate = await ConnectAsync();
@@ -94,12 +84,15 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
         // The lobby lists the bet, which a joiner reads before joining by the code.
         var finder = await ConnectAsync();
         var listed = await Invoke<RoomListResult>(finder, RoomHubMethods.GetRoomList, code);
-        Assert.Equal(2500, Assert.Single(listed.Rooms).Properties["pc"].Number);
+        Assert.Equal(2000, Assert.Single(listed.Rooms).Properties["pc"].Number);
 
         var stranger = await ConnectAsync("1.3");
         Assert.Equal(ErrorCode.GameDoesNotExist, (await Invoke<RoomResult>(stranger, RoomHubMethods.JoinRoom, new JoinRoomRequest { Name = code })).Error);
 
-        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(finder, RoomHubMethods.JoinRoom, new JoinRoomRequest { Name = code })).Error);
+        foreach (var friend in new[] { finder, await ConnectAsync(), await ConnectAsync() })
+        {
+            Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(friend, RoomHubMethods.JoinRoom, new JoinRoomRequest { Name = code })).Error);
+        }
         Assert.Equal(ErrorCode.GameFull, (await Invoke<RoomResult>(duplicate, RoomHubMethods.JoinRoom, new JoinRoomRequest { Name = code })).Error);
 
         Assert.Equal(ErrorCode.Success, (await Invoke<HubResult>(finder, RoomHubMethods.LeaveRoom)).Error);
@@ -111,13 +104,13 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     [Fact]
     public async Task Master_passes_to_the_longest_standing_player_and_a_disconnect_counts_as_leaving()
     {
-        var key = "Master" + Guid.NewGuid().ToString("N");
+        var tag = Guid.NewGuid().ToString("N");
         var first = await ConnectAsync();
-        var room = (await Invoke<RoomResult>(first, RoomHubMethods.CreateRoom, PublicRoom(key, 4))).Room!;
+        var room = (await Invoke<RoomResult>(first, RoomHubMethods.CreateRoom, PublicRoom(tag, 4))).Room!;
         var second = await ConnectAsync();
         var third = await ConnectAsync();
-        var secondRoom = (await Invoke<RoomResult>(second, RoomHubMethods.JoinRandomRoom, Search(key))).Room!;
-        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(third, RoomHubMethods.JoinRandomRoom, Search(key))).Error);
+        var secondRoom = (await Invoke<RoomResult>(second, RoomHubMethods.JoinRandomRoom, Search(tag, 4))).Room!;
+        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(third, RoomHubMethods.JoinRandomRoom, Search(tag, 4))).Error);
         Assert.Equal(room.Name, secondRoom.Name);
 
         await first.Hub.StopAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
@@ -133,19 +126,19 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     [Fact]
     public async Task Events_reach_the_other_players_only_in_each_senders_order()
     {
-        var key = "Events" + Guid.NewGuid().ToString("N");
-        var players = new List<(Client Client, int Actor)>();
+        var tag = Guid.NewGuid().ToString("N");
+        var players = new List<(RoomClient Client, int Actor)>();
         for (var i = 0; i < 3; i++)
         {
             var client = await ConnectAsync();
             var result = i == 0
-                ? await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(key, 4))
-                : await Invoke<RoomResult>(client, RoomHubMethods.JoinRandomRoom, Search(key));
+                ? await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(tag, 4))
+                : await Invoke<RoomResult>(client, RoomHubMethods.JoinRandomRoom, Search(tag, 4));
             Assert.Equal(ErrorCode.Success, result.Error);
             players.Add((client, result.Room!.LocalActorNumber));
         }
         var outsider = await ConnectAsync();
-        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(outsider, RoomHubMethods.CreateRoom, PublicRoom(key + "x", 4))).Error);
+        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(outsider, RoomHubMethods.CreateRoom, PublicRoom(tag + "x", 4))).Error);
 
         const int count = 40;
         await Task.WhenAll(players.Take(2).Select(async sender =>
@@ -225,11 +218,11 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     public async Task Malformed_events_are_refused_and_not_relayed(string name, RaiseEventRequest request, ErrorCode expected)
     {
         _ = name; // names the case in the test list
-        var key = "Bad" + Guid.NewGuid().ToString("N");
+        var tag = Guid.NewGuid().ToString("N");
         var sender = await ConnectAsync();
         var receiver = await ConnectAsync();
-        await Invoke<RoomResult>(sender, RoomHubMethods.CreateRoom, PublicRoom(key, 2));
-        await Invoke<RoomResult>(receiver, RoomHubMethods.JoinRandomRoom, Search(key));
+        await Invoke<RoomResult>(sender, RoomHubMethods.CreateRoom, PublicRoom(tag, 2));
+        await Invoke<RoomResult>(receiver, RoomHubMethods.JoinRandomRoom, Search(tag, 2));
 
         Assert.Equal(expected, (await Invoke<HubResult>(sender, RoomHubMethods.RaiseEvent, request)).Error);
         await Invoke<HubResult>(sender, RoomHubMethods.RaiseEvent, new RaiseEventRequest { Code = 179, Number = 0 });
@@ -259,9 +252,8 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     [Fact]
     public async Task A_connection_that_floods_events_is_limited_without_being_dropped()
     {
-        var key = "Flood" + Guid.NewGuid().ToString("N");
         var client = await ConnectAsync();
-        await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(key, 2));
+        await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(Guid.NewGuid().ToString("N"), 2));
         var results = new List<ErrorCode>();
         for (var i = 0; i < 400; i++)
         {

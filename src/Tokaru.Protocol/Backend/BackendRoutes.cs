@@ -27,6 +27,9 @@ public static class BackendRoutes
     /// <summary>POST /api/games/leaderboards/{leaderboardId}/scores.</summary>
     public const string LeaderboardScoresTemplate = "/api/games/leaderboards/{leaderboardId}/scores";
 
+    /// <summary>GET /api/matches/{matchId} — a finished refereed match from the archive, for everyone.</summary>
+    public const string MatchTemplate = "/api/matches/{matchId}";
+
     /// <summary>The news record: GET for everyone, PUT with the operator key header.</summary>
     public const string News = "/news/.json";
     public const string OperatorKeyHeader = "X-Tokaru-Operator-Key";
@@ -43,4 +46,5 @@ public static class BackendRoutes
     public static string UnlockAchievement(string id) => $"/api/games/achievements/{Uri.EscapeDataString(id)}/unlock";
     public static string Leaderboard(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}";
     public static string LeaderboardScores(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}/scores";
+    public static string Match(string matchId) => $"/api/matches/{Uri.EscapeDataString(matchId)}";
 }

@@ -35,6 +35,11 @@ public static class ServerComposition
         var section = builder.Configuration.GetSection(TokaruSettings.SectionName);
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
+        // A referee with no turn time or an archive that keeps nothing is a mistake in the settings, not a choice.
+        if (settings.Matches.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
 
         var dataDirectory = new DataDirectory(settings.DataDirectory.Length > 0
             ? settings.DataDirectory
@@ -85,7 +90,7 @@ public static class ServerComposition
         app.UseAuthorization();
         app.UseRateLimiter();
 
-        app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints();
+        app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints();
         app.MapResetPasswordPage();
         app.MapNewsEndpoints();
         app.MapOpsEndpoints();

@@ -16,6 +16,7 @@ public sealed class TokaruSettings
     public GamesSettings Games { get; set; } = new();
     public OrleansSettings Orleans { get; set; } = new();
     public LimitSettings Limits { get; set; } = new();
+    public MatchSettings Matches { get; set; } = new();
 }
 
 public sealed class StorageSettings
@@ -91,4 +92,24 @@ public sealed class LimitSettings
     public int AccountRequestsPerMinute { get; set; } = 60;
     /// <summary>Other backend requests per account and minute.</summary>
     public int ApiRequestsPerMinute { get; set; } = 600;
+}
+
+public sealed class MatchSettings
+{
+    /// <summary>Seconds a person's turn lasts, as on every device; past it the seat's turn runs out.</summary>
+    public double TurnSeconds { get; set; } = 20;
+    /// <summary>Seconds the referee waits past the turn time before it plays the run-out for a silent seat, so a slow connection is not overtaken.</summary>
+    public double TurnGraceSeconds { get; set; } = 3;
+    /// <summary>Refused match events a seat may send before the referee removes it as a leaver.</summary>
+    public int RefusalsBeforeRemoval { get; set; } = 8;
+    /// <summary>Finished matches the archive keeps; a save past it deletes the oldest.</summary>
+    public int MatchArchiveLimit { get; set; } = 10_000;
+
+    /// <summary>Null when the values make sense, else what is wrong with them.</summary>
+    public string? Problem() =>
+        !double.IsFinite(TurnSeconds) || TurnSeconds <= 0 ? "Tokaru:Matches:TurnSeconds must be above 0."
+        : !double.IsFinite(TurnGraceSeconds) || TurnGraceSeconds < 0 ? "Tokaru:Matches:TurnGraceSeconds must be 0 or more."
+        : RefusalsBeforeRemoval < 1 ? "Tokaru:Matches:RefusalsBeforeRemoval must be at least 1."
+        : MatchArchiveLimit < 1 ? "Tokaru:Matches:MatchArchiveLimit must be at least 1."
+        : null;
 }

@@ -1,5 +1,6 @@
 using Tokaru.Protocol;
 using Tokaru.Protocol.Rooms;
+using Tokaru.Rules;
 using Tokaru.Server.Observability;
 
 namespace Tokaru.Server.Rooms;
@@ -7,7 +8,8 @@ namespace Tokaru.Server.Rooms;
 /// <summary>
 /// One room, single-threaded like every grain: membership, master client, flags, properties and
 /// the relay of events. Because calls into it run one at a time, events leave in the order their
-/// senders' calls arrived.
+/// senders' calls arrived. A match room also holds the terms it was made with; a plain room relays
+/// exactly as it always has.
 /// </summary>
 internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, IGrainFactory grains) : Grain, IRoomGrain
 {
@@ -16,6 +18,7 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
     private readonly List<Member> _players = [];
     private Dictionary<string, GrainValue> _properties = [];
     private string[] _lobbyKeys = [];
+    private RoomMatch? _match;
     private bool _exists;
     private int _maxPlayers;
     private bool _isOpen;
@@ -39,6 +42,11 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
         _isVisible = settings.IsVisible;
         _properties = new Dictionary<string, GrainValue>(settings.Properties, StringComparer.Ordinal);
         _lobbyKeys = settings.LobbyKeys;
+        _match = settings.Match;
+        if (_match is not null)
+        {
+            MatchRoomTerms.Draw(_properties, _match.Seats);
+        }
         metrics.RoomOpened();
         var me = Add(member);
         _master = me.ActorNumber;
@@ -103,9 +111,10 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
 
     public async Task<ErrorCode> SetFlags(string connectionId, bool? isOpen, bool? isVisible)
     {
-        if (!IsMember(connectionId))
+        var refusal = UnlessMaster(connectionId);
+        if (refusal != ErrorCode.Success)
         {
-            return ErrorCode.NotInRoom;
+            return refusal;
         }
         _isOpen = isOpen ?? _isOpen;
         _isVisible = isVisible ?? _isVisible;
@@ -116,9 +125,16 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
 
     public async Task<ErrorCode> SetProperties(string connectionId, Dictionary<string, GrainValue> changes)
     {
-        if (!IsMember(connectionId))
+        var refusal = UnlessMaster(connectionId);
+        if (refusal != ErrorCode.Success)
         {
-            return ErrorCode.NotInRoom;
+            return refusal;
+        }
+        // Refused in plain rooms too: a match key set afterwards would make a room that passed no
+        // check look like a match to the game's search.
+        if (changes.Keys.Any(MatchRoomTerms.IsFixed))
+        {
+            return ErrorCode.TermsFixed;
         }
         var next = new Dictionary<string, GrainValue>(_properties, StringComparer.Ordinal);
         foreach (var (key, value) in changes)
@@ -132,7 +148,9 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
                 next[key] = value;
             }
         }
-        if (next.Count > ProtocolLimits.MaxRoomProperties)
+        // A match room keeps a place for the dice commitment the referee writes when the match starts.
+        var reserved = _match is not null && !next.ContainsKey(MatchTerms.DiceCommitmentProperty) ? 1 : 0;
+        if (next.Count + reserved > ProtocolLimits.MaxRoomProperties)
         {
             return ErrorCode.InvalidProperties;
         }
@@ -164,7 +182,24 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
         return added;
     }
 
-    private bool IsMember(string connectionId) => _players.Exists(p => p.ConnectionId == connectionId);
+    private ErrorCode UnlessMaster(string connectionId) =>
+        _players.Find(p => p.ConnectionId == connectionId) is not { } member ? ErrorCode.NotInRoom
+        : member.ActorNumber != _master ? ErrorCode.NotMaster
+        : ErrorCode.Success;
+
+    /// <summary>
+    /// The referee's own write of a server property ("dc" when the match starts): none of a client's
+    /// checks apply, and every member hears it as they hear any change of the room.
+    /// </summary>
+    private async Task SetServerProperty(string key, GrainValue value)
+    {
+        _properties[key] = value;
+        await notifier.PropertiesChanged(Others(null), RoomMapping.ToWire(new Dictionary<string, GrainValue>(StringComparer.Ordinal) { [key] = value }));
+        if (_lobbyKeys.Contains(key, StringComparer.Ordinal))
+        {
+            await PublishAsync();
+        }
+    }
 
     private List<string> Others(string? exceptConnectionId)
     {

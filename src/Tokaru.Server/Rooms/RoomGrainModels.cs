@@ -1,4 +1,5 @@
 using Tokaru.Protocol;
+using Tokaru.Rules;
 
 namespace Tokaru.Server.Rooms;
 
@@ -14,8 +15,13 @@ public sealed record RoomMember(string ConnectionId, string AccountId);
 [GenerateSerializer, Immutable]
 public sealed record RoomPlayer(int ActorNumber, string AccountId);
 
+/// <summary>A room to make; <paramref name="Match"/> is null for a plain relay room.</summary>
 [GenerateSerializer, Immutable]
-public sealed record RoomSettings(int MaxPlayers, bool IsOpen, bool IsVisible, Dictionary<string, GrainValue> Properties, string[] LobbyKeys);
+public sealed record RoomSettings(int MaxPlayers, bool IsOpen, bool IsVisible, Dictionary<string, GrainValue> Properties, string[] LobbyKeys, RoomMatch? Match);
+
+/// <summary>The terms of a match room as its creation properties said them ("m", or "pc" and "pm").</summary>
+[GenerateSerializer, Immutable]
+public sealed record RoomMatch(MyGameMode Mode, int Seats, int Bet, bool IsPrivate);
 
 [GenerateSerializer, Immutable]
 public sealed record RoomSnapshot(

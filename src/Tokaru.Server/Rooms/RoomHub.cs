@@ -113,9 +113,15 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
         {
             return Fail(ErrorCode.InvalidProperties, problem);
         }
+        var properties = RoomMapping.ToGrain(request.Properties);
+        var terms = MatchRoomTerms.Check(request.MaxPlayers, properties);
+        if (terms.Error != ErrorCode.Success)
+        {
+            return Fail(terms.Error, terms.Message);
+        }
         var name = request.Name ?? Guid.NewGuid().ToString("N");
-        var roomSettings = new RoomSettings(request.MaxPlayers, request.IsOpen, request.IsVisible, RoomMapping.ToGrain(request.Properties),
-            (request.LobbyProperties ?? []).Distinct(StringComparer.Ordinal).ToArray());
+        var roomSettings = new RoomSettings(request.MaxPlayers, request.IsOpen, request.IsVisible, properties,
+            (request.LobbyProperties ?? []).Distinct(StringComparer.Ordinal).ToArray(), terms.Match);
         var outcome = await Room(state, name).Create(Member(state), roomSettings);
         return Entered(state, outcome, "A room with this name exists already.");
     }
@@ -264,7 +270,9 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
     {
         ErrorCode.Success => HubResult.Success,
         ErrorCode.NotInRoom => HubResult.Fail(code, "Not in a room."),
-        ErrorCode.InvalidProperties => HubResult.Fail(code, "A room holds at most 16 properties."),
+        ErrorCode.InvalidProperties => HubResult.Fail(code, "A room holds at most 16 properties; a match room keeps one of them for the server's \"dc\"."),
+        ErrorCode.NotMaster => HubResult.Fail(code, "Only the room's master changes its flags and properties."),
+        ErrorCode.TermsFixed => HubResult.Fail(code, MatchRoomTerms.FixedMessage),
         _ => HubResult.Fail(code, code.ToString()),
     };
 

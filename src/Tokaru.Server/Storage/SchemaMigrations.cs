@@ -71,5 +71,27 @@ internal static class SchemaMigrations
                 updated_at BIGINT NOT NULL
             );
             """),
+        // Finished refereed matches. Lists are JSON text; each event is an array of four numbers
+        // (seat, code, value, pawn), a few bytes, so even a long match stays one modest row.
+        (2, """
+            CREATE TABLE match_archive (
+                match_id TEXT PRIMARY KEY,
+                room TEXT NOT NULL,
+                game_version TEXT NOT NULL,
+                mode INTEGER NOT NULL,
+                seat_ids TEXT NOT NULL,
+                first_seat INTEGER NOT NULL,
+                bot_script TEXT NOT NULL,
+                seed TEXT NOT NULL,
+                commitment TEXT NOT NULL,
+                events TEXT NOT NULL,
+                places TEXT NOT NULL,
+                xp TEXT NOT NULL,
+                abandoned INTEGER NOT NULL,
+                started_at BIGINT NOT NULL,
+                finished_at BIGINT NOT NULL
+            );
+            CREATE INDEX ix_match_archive_finished ON match_archive (finished_at, match_id);
+            """),
     ];
 }

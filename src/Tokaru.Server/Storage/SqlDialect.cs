@@ -24,6 +24,12 @@ internal sealed class SqlDialect
 
     public string MigrationLock { get; }
 
+    /// <summary>
+    /// Lets the writers of one table take turns until they commit, for a count that must see every
+    /// row; SQLite's writers already take turns on the file, so it needs nothing.
+    /// </summary>
+    public string WritersTakeTurns(string table) => IsPostgres ? $"LOCK TABLE {table} IN SHARE ROW EXCLUSIVE MODE;" : "";
+
     public bool IsPostgres => ReferenceEquals(this, Postgres);
 
     /// <summary>

@@ -27,6 +27,7 @@ internal static class StorageServiceCollectionExtensions
         services.AddSingleton<FriendStore>();
         services.AddSingleton<GamesStore>();
         services.AddSingleton<NewsStore>();
+        services.AddSingleton<MatchArchiveStore>();
         services.AddHostedService<MigrationHostedService>();
         return services;
     }

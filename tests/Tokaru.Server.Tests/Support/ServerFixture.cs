@@ -17,6 +17,9 @@ public abstract class ServerFixture : IAsyncLifetime
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
     public const string OperatorKey = "test-operator-key-0123456789";
 
+    /// <summary>Small, so a test reaches the archive's bound with a few saves.</summary>
+    public const int MatchArchiveLimit = 3;
+
     private RunningTokaruServer? _server;
     private string? _dataDirectory;
 
@@ -55,6 +58,7 @@ public abstract class ServerFixture : IAsyncLifetime
             ["Tokaru:News:OperatorKey"] = OperatorKey,
             // Every test account logs in from 127.0.0.1; the per-address login limit is not under test here.
             ["Tokaru:Limits:AccountRequestsPerMinute"] = "100000",
+            ["Tokaru:Matches:MatchArchiveLimit"] = MatchArchiveLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         AddSettings(settings);
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
