@@ -30,13 +30,18 @@ public sealed class RoomTests(SharedServer server)
         LobbyProperties = ["pc", "pm"],
     };
 
+    // Events travel through rooms without match terms, where no referee judges what passes.
+    private static RoomOptions RelayRoom() => new() { MaxPlayers = 4 };
+
     private static string RoomCode() => string.Concat(Enumerable.Range(0, 8).Select(_ => RandomNumberGenerator.GetInt32(10)));
 
     /// <summary>The creator's room with the joiners in it, each joiner announced to the creator.</summary>
-    private static string Gather(RoomPlayerDevice creator, params RoomPlayerDevice[] joiners)
+    private static string Gather(RoomPlayerDevice creator, params RoomPlayerDevice[] joiners) => Gather(RelayRoom(), creator, joiners);
+
+    private static string Gather(RoomOptions options, RoomPlayerDevice creator, params RoomPlayerDevice[] joiners)
     {
         var name = RoomCode();
-        Assert.True(creator.Rooms.CreateRoom(name, PrivateRoom(500)));
+        Assert.True(creator.Rooms.CreateRoom(name, options));
         creator.UntilSeen("joined");
         foreach (var joiner in joiners)
         {
@@ -100,7 +105,7 @@ public sealed class RoomTests(SharedServer server)
         await using var creator = RoomPlayerDevice.InLobby(server.Address);
         await using var friend = RoomPlayerDevice.InLobby(server.Address);
         await using var late = RoomPlayerDevice.InLobby(server.Address);
-        var code = Gather(creator, friend);
+        var code = Gather(PrivateRoom(500), creator, friend);
         Assert.Equal(code, friend.Rooms.CurrentRoom!.Name);
         Assert.Equal(500, friend.Rooms.CurrentRoom.CustomProperties["pc"].Number);
 
@@ -196,7 +201,7 @@ public sealed class RoomTests(SharedServer server)
     }
 
     [Fact]
-    public async Task A_throw_asked_of_a_server_without_the_call_is_refused_and_the_room_goes_on()
+    public async Task A_throw_asked_outside_a_match_is_refused_and_the_room_goes_on()
     {
         await using var mine = RoomPlayerDevice.InLobby(server.Address);
         await using var theirs = RoomPlayerDevice.InLobby(server.Address);

@@ -51,7 +51,7 @@ public abstract class MatchArchiveTests<TServer>(TServer fixture) where TServer 
         Assert.Equal(match.SeatIds, json.GetProperty("seatIds").EnumerateArray().Select(e => e.GetString()));
         var first = json.GetProperty("events")[0];
         Assert.Equal((1, 50, 6, -1), (first.GetProperty("seat").GetInt32(), first.GetProperty("code").GetInt32(),
-            first.GetProperty("value").GetInt32(), first.GetProperty("pawn").GetInt32()));
+            first.GetProperty("value").GetInt32(), first.GetProperty("detail").GetInt32()));
         Assert.Equal(match.FinishedUtc, json.GetProperty("finishedUtc").GetDateTimeOffset());
     }
 
@@ -117,7 +117,7 @@ public sealed class MatchArchiveDocumentTests(SqliteServer fixture)
         Assert.EndsWith("/ArchivedMatch", Schema(responses, "200"));
         Assert.EndsWith("/ApiError", Schema(responses, "404"));
         var schemas = root.GetProperty("components").GetProperty("schemas");
-        Assert.Equal(["seat", "code", "value", "pawn"], schemas.GetProperty("ArchivedMatchEvent").GetProperty("properties").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["seat", "code", "value", "detail"], schemas.GetProperty("ArchivedMatchEvent").GetProperty("properties").EnumerateObject().Select(p => p.Name));
         Assert.Contains("commitment", schemas.GetProperty("ArchivedMatch").GetProperty("properties").EnumerateObject().Select(p => p.Name));
     }
 

@@ -33,6 +33,16 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     private static JoinRandomRequest Search(string tag, int seats) =>
         new() { ExpectedProperties = new() { ["m"] = PropertyValue.Of(MatchKey(seats)), ["t"] = PropertyValue.Of(tag) } };
 
+    // The relay itself is tested in rooms without match terms, where no referee judges what passes.
+    private static CreateRoomRequest RelayRoom(string tag, int seats) => new()
+    {
+        MaxPlayers = seats,
+        Properties = new() { ["t"] = PropertyValue.Of(tag) },
+        LobbyProperties = ["t"],
+    };
+
+    private static JoinRandomRequest RelaySearch(string tag) => new() { ExpectedProperties = new() { ["t"] = PropertyValue.Of(tag) } };
+
     [Fact]
     public async Task Random_join_meets_only_the_same_match_key_and_game_version()
     {
@@ -132,13 +142,13 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
         {
             var client = await ConnectAsync();
             var result = i == 0
-                ? await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(tag, 4))
-                : await Invoke<RoomResult>(client, RoomHubMethods.JoinRandomRoom, Search(tag, 4));
+                ? await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, RelayRoom(tag, 4))
+                : await Invoke<RoomResult>(client, RoomHubMethods.JoinRandomRoom, RelaySearch(tag));
             Assert.Equal(ErrorCode.Success, result.Error);
             players.Add((client, result.Room!.LocalActorNumber));
         }
         var outsider = await ConnectAsync();
-        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(outsider, RoomHubMethods.CreateRoom, PublicRoom(tag + "x", 4))).Error);
+        Assert.Equal(ErrorCode.Success, (await Invoke<RoomResult>(outsider, RoomHubMethods.CreateRoom, RelayRoom(tag + "x", 4))).Error);
 
         const int count = 40;
         await Task.WhenAll(players.Take(2).Select(async sender =>
@@ -221,8 +231,8 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
         var tag = Guid.NewGuid().ToString("N");
         var sender = await ConnectAsync();
         var receiver = await ConnectAsync();
-        await Invoke<RoomResult>(sender, RoomHubMethods.CreateRoom, PublicRoom(tag, 2));
-        await Invoke<RoomResult>(receiver, RoomHubMethods.JoinRandomRoom, Search(tag, 2));
+        await Invoke<RoomResult>(sender, RoomHubMethods.CreateRoom, RelayRoom(tag, 2));
+        await Invoke<RoomResult>(receiver, RoomHubMethods.JoinRandomRoom, RelaySearch(tag));
 
         Assert.Equal(expected, (await Invoke<HubResult>(sender, RoomHubMethods.RaiseEvent, request)).Error);
         await Invoke<HubResult>(sender, RoomHubMethods.RaiseEvent, new RaiseEventRequest { Code = 179, Number = 0 });
@@ -253,7 +263,7 @@ public sealed class RoomTests(SqliteServer fixture) : IAsyncDisposable
     public async Task A_connection_that_floods_events_is_limited_without_being_dropped()
     {
         var client = await ConnectAsync();
-        await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, PublicRoom(Guid.NewGuid().ToString("N"), 2));
+        await Invoke<RoomResult>(client, RoomHubMethods.CreateRoom, RelayRoom(Guid.NewGuid().ToString("N"), 2));
         var results = new List<ErrorCode>();
         for (var i = 0; i < 400; i++)
         {

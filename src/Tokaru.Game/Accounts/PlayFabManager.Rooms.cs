@@ -814,7 +814,11 @@ public sealed partial class PlayFabManager
         gm.opponentsAvatars[index] = null;
     }
 
-    private void CloseRoom() => realtime?.SetRoomFlags(false, false);
+    // Only the master may change the room's flags; the others' rooms close with the master's word.
+    private void CloseRoom()
+    {
+        if (IsMaster) realtime?.SetRoomFlags(false, false);
+    }
 
     /// <summary>
     /// Sends a search, creation or join as soon as the service takes it, trying every 0.05 s: the

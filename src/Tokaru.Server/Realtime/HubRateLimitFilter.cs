@@ -16,7 +16,7 @@ internal sealed class HubRateLimitFilter : IHubFilter
         var state = ConnectionState.Of(context.Context);
         if (state is not null)
         {
-            var bucket = context.HubMethodName == RoomHubMethods.RaiseEvent ? state.Events : state.Operations;
+            var bucket = context.HubMethodName is RoomHubMethods.RaiseEvent or RoomHubMethods.ThrowDice ? state.Events : state.Operations;
             if (!bucket.TryTake())
             {
                 return Refusal(context.HubMethod.ReturnType, ErrorCode.RateLimited, "Too many calls on this connection; slow down.");

@@ -17,7 +17,11 @@ public interface IRoomGrain : IGrainWithStringKey
     /// <summary>A value with neither number nor text removes the key.</summary>
     Task<ErrorCode> SetProperties(string connectionId, Dictionary<string, GrainValue> changes);
 
-    Task<ErrorCode> RaiseEvent(string connectionId, byte code, int? number, string? text);
+    /// <summary>An event for the other players; in a match room the referee checks a match's steps first.</summary>
+    Task<RoomCall> RaiseEvent(string connectionId, byte code, int? number, string? text);
+
+    /// <summary>The seat holding the turn asks for its throw; every player hears it as event 50.</summary>
+    Task<RoomCall> ThrowDice(string connectionId, int seat, bool rethrow);
 }
 
 public static class RoomKeys

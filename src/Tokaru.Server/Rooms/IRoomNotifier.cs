@@ -12,4 +12,6 @@ public interface IRoomNotifier
     Task PropertiesChanged(IReadOnlyList<string> connectionIds, Dictionary<string, PropertyValue> changed);
     Task FlagsChanged(IReadOnlyList<string> connectionIds, RoomFlags flags);
     Task Event(IReadOnlyList<string> connectionIds, RoomEventMessage message);
+    Task EventRefused(IReadOnlyList<string> connectionIds, EventRefusal refusal);
+    Task MatchEnded(IReadOnlyList<string> connectionIds, MatchResultMessage result);
 }

@@ -1,17 +1,24 @@
+using Microsoft.Extensions.Options;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Rooms;
 using Tokaru.Rules;
+using Tokaru.Server.Hosting;
 using Tokaru.Server.Observability;
+using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Rooms;
 
 /// <summary>
 /// One room, single-threaded like every grain: membership, master client, flags, properties and
 /// the relay of events. Because calls into it run one at a time, events leave in the order their
-/// senders' calls arrived. A match room also holds the terms it was made with; a plain room relays
-/// exactly as it always has.
+/// senders' calls arrived. A match room also holds the terms it was made with and, once its match
+/// has started, referees it: every step is checked before it is relayed, throws come from the
+/// server, a silent seat's turn runs out on the server's clock, and the end is told and stored. A
+/// plain room relays exactly as it always has.
 /// </summary>
-internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, IGrainFactory grains) : Grain, IRoomGrain
+internal sealed partial class RoomGrain(
+    IRoomNotifier notifier, ServerMetrics metrics, IGrainFactory grains, IOptions<TokaruSettings> settings,
+    TimeProvider clock, MatchArchiveStore archive, ILogger<RoomGrain> logger) : Grain, IRoomGrain
 {
     private sealed record Member(int ActorNumber, string ConnectionId, string AccountId);
 
@@ -89,6 +96,7 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
             return;
         }
         _players.Remove(leaver);
+        await SeatLeftAsync(leaver);
         if (_players.Count == 0)
         {
             _exists = false;
@@ -163,16 +171,20 @@ internal sealed class RoomGrain(IRoomNotifier notifier, ServerMetrics metrics, I
         return ErrorCode.Success;
     }
 
-    public async Task<ErrorCode> RaiseEvent(string connectionId, byte code, int? number, string? text)
+    public async Task<RoomCall> RaiseEvent(string connectionId, byte code, int? number, string? text)
     {
         var sender = _players.Find(p => p.ConnectionId == connectionId);
         if (sender is null)
         {
-            return ErrorCode.NotInRoom;
+            return new RoomCall(ErrorCode.NotInRoom, null);
+        }
+        if (_match is not null)
+        {
+            return await MatchEventAsync(sender, code, number, text);
         }
         metrics.EventRelayed();
         await notifier.Event(Others(connectionId), new RoomEventMessage { Code = code, Number = number, Text = text, Sender = sender.ActorNumber });
-        return ErrorCode.Success;
+        return RoomCall.Success;
     }
 
     private Member Add(RoomMember member)

@@ -35,6 +35,13 @@ public sealed record RoomSnapshot(
     int MasterActorNumber,
     int LocalActorNumber);
 
+/// <summary>The answer to a room call that may be refused with a reason of the referee's.</summary>
+[GenerateSerializer, Immutable]
+public sealed record RoomCall(ErrorCode Error, string? Message)
+{
+    public static RoomCall Success { get; } = new(ErrorCode.Success, null);
+}
+
 [GenerateSerializer, Immutable]
 public sealed record RoomJoin(ErrorCode Error, RoomSnapshot? Room);
 

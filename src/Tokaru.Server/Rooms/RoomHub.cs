@@ -245,6 +245,20 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
         return Result(await Room(state, room).RaiseEvent(Context.ConnectionId, request.Code, request.Number, request.Text));
     }
 
+    public async Task<HubResult> ThrowDice(ThrowDiceRequest request)
+    {
+        var state = State();
+        if (state.Room is not { } room)
+        {
+            return HubResult.Fail(ErrorCode.NotInRoom, "Not in a room.");
+        }
+        if (request is null)
+        {
+            return HubResult.Fail(ErrorCode.InvalidParams, "The request is missing.");
+        }
+        return Result(await Room(state, room).ThrowDice(Context.ConnectionId, request.Seat, request.Rethrow));
+    }
+
     private RoomResult Entered(ConnectionState state, RoomJoin outcome, string conflictMessage)
     {
         if (outcome.Error != ErrorCode.Success || outcome.Room is null)
@@ -265,6 +279,9 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
     }
 
     private static RoomResult Fail(ErrorCode code, string message) => new() { Error = code, Message = message };
+
+    private static HubResult Result(RoomCall call) =>
+        call.Message is { } message ? HubResult.Fail(call.Error, message) : Result(call.Error);
 
     private static HubResult Result(ErrorCode code) => code switch
     {

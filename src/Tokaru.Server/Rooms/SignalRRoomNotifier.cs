@@ -24,6 +24,12 @@ internal sealed class SignalRRoomNotifier(IHubContext<RoomHub, IRoomHubClient> h
     public Task Event(IReadOnlyList<string> connectionIds, RoomEventMessage message) =>
         Each(connectionIds, message, static (client, m) => client.EventReceived(m));
 
+    public Task EventRefused(IReadOnlyList<string> connectionIds, EventRefusal refusal) =>
+        Each(connectionIds, refusal, static (client, r) => client.EventRefused(r));
+
+    public Task MatchEnded(IReadOnlyList<string> connectionIds, MatchResultMessage result) =>
+        Each(connectionIds, result, static (client, r) => client.MatchEnded(r));
+
     private Task Each<T>(IReadOnlyList<string> connectionIds, T message, Func<IRoomHubClient, T, Task> send) =>
         PerConnectionSend.Each(hub.Clients, connectionIds, message, send);
 }

@@ -23,7 +23,10 @@ internal sealed record ArchivedMatch(
     DateTimeOffset FinishedUtc);
 
 /// <summary>
-/// One event the referee accepted, in match order: <paramref name="Value"/> is a throw's face or a
-/// move's steps, <paramref name="Pawn"/> the moved pawn's index, or -1 for an event that moves none.
+/// One step of a person's seat the referee accepted, in match order: <paramref name="Code"/> is the
+/// event code (50 a throw, 51 a move, 172 a hand-over, 178 a place told, 179 ready) or 0 for the seat
+/// leaving; <paramref name="Value"/> a throw's face or a move's throw; <paramref name="Detail"/> a
+/// move's pawn, 1 for a re-throw or for a hand-over the server made when the seat's time ran out,
+/// else 0.
 /// </summary>
-internal sealed record ArchivedMatchEvent(int Seat, int Code, int Value, int Pawn);
+internal sealed record ArchivedMatchEvent(int Seat, int Code, int Value, int Detail);

@@ -54,7 +54,7 @@ internal sealed class MatchArchiveStore(Database database, IOptions<TokaruSettin
         {
             return ErrorCode.InvalidParams;
         }
-        var events = JsonSerializer.Serialize(match.Events.Select(e => new[] { e.Seat, e.Code, e.Value, e.Pawn }));
+        var events = JsonSerializer.Serialize(match.Events.Select(e => new[] { e.Seat, e.Code, e.Value, e.Detail }));
         if (events.Length > MaxEventTextLength)
         {
             return ErrorCode.PayloadTooLarge;
