@@ -1,9 +1,6 @@
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
 using static Tokaru.Rules.MyGameMode;
 
-namespace Tokaru.Game.Tests.Rules;
+namespace Tokaru.Rules.Tests.BoardRules;
 
 public class FrozenBoardTests
 {
@@ -27,7 +24,7 @@ public class FrozenBoardTests
     {
         var board = BoardFixture.Board(mode, text);
 
-        var opened = board.OpenHomeLocksIfFrozen(board.Seats);
+        var opened = board.OpenHomeLocksIfFrozen(_ => true);
 
         Assert.Equal(frozen, opened);
         Assert.All(board.Seats, s => Assert.Equal(frozen, s.canEnterHome));
@@ -39,9 +36,8 @@ public class FrozenBoardTests
     {
         // Seat 2 has left or finished; its yard pawns could come out with a six, but it throws no more.
         var board = BoardFixture.Board(Quick, $"seats=3 {QuickParked} 2.0@home");
-        var playing = board.Seats.Take(2);
 
-        Assert.True(board.OpenHomeLocksIfFrozen(playing));
+        Assert.True(board.OpenHomeLocksIfFrozen(s => s.Index < 2));
         Assert.True(board.Seats[2].canEnterHome);
     }
 }

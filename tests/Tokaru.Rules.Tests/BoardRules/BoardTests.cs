@@ -1,12 +1,8 @@
-using Tokaru.Engine.Art;
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
+namespace Tokaru.Rules.Tests.BoardRules;
 
-namespace Tokaru.Game.Tests.Rules;
-
-public class BoardModelTests
+public class BoardTests
 {
+    // A device turns the board for its own player; the rule board is the one of the match's first seat.
     public static readonly TheoryData<int, int, int[]> CornerCases = new()
     {
         { 2, 0, [0, 2] },
@@ -19,25 +15,31 @@ public class BoardModelTests
         { 4, 3, [1, 2, 3, 0] },
     };
 
-    public static IEnumerable<TheoryDataRow<int, int>> EveryLayout() =>
-        from seats in new[] { 2, 3, 4 }
-        from me in Enumerable.Range(0, seats)
-        select new TheoryDataRow<int, int>(seats, me);
-
     [Theory]
     [MemberData(nameof(CornerCases))]
     public void Seats_sit_in_corners_turned_so_the_local_seat_is_in_corner_0(int seats, int me, int[] corners)
     {
-        var board = new BoardModel(MyGameMode.Classic, seats, me);
-
-        Assert.Equal(corners, board.Seats.Select(s => s.Corner));
+        Assert.Equal(corners, Enumerable.Range(0, seats).Select(s => SeatCorners.CornerOf(s, me, seats)));
     }
 
     [Theory]
-    [MemberData(nameof(EveryLayout))]
-    public void Each_path_runs_51_ring_squares_from_its_corners_start_then_its_own_home_stretch(int seats, int me)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_board_sits_its_seats_as_the_first_seat_sees_them(int seats)
     {
-        var board = new BoardModel(MyGameMode.Classic, seats, me);
+        var board = new Board(MyGameMode.Classic, seats);
+
+        Assert.Equal(Enumerable.Range(0, seats).Select(s => SeatCorners.CornerOf(s, 0, seats)), board.Seats.Select(s => s.Corner));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_path_runs_51_ring_squares_from_its_corners_start_then_its_own_home_stretch(int seats)
+    {
+        var board = new Board(MyGameMode.Classic, seats);
 
         foreach (var seat in board.Seats)
         {
@@ -45,9 +47,9 @@ public class BoardModelTests
             Assert.Equal(13 * seat.Corner, seat.path[0].RingIndex);
             for (var i = 1; i < 51; i++)
                 Assert.Equal((seat.path[i - 1].RingIndex + 1) % 52, seat.path[i].RingIndex);
-            Assert.All(seat.path.Skip(51), s => Assert.Null(s.RingIndex));
-            for (var i = 0; i < seat.path.Count; i++)
-                Assert.Equal(BoardGeometry.PathSquare(seat.Corner, i), seat.path[i].Position);
+            Assert.All(seat.path.Take(51), s => Assert.Equal((-1, -1), (s.Corner, s.PathIndex)));
+            for (var i = 51; i < seat.path.Count; i++)
+                Assert.Equal((null, seat.Corner, i), (seat.path[i].RingIndex, seat.path[i].Corner, seat.path[i].PathIndex));
         }
         var stretches = board.Seats.SelectMany(s => s.path.Skip(51)).ToList();
         Assert.Equal(stretches.Count, stretches.Distinct().Count());
@@ -56,7 +58,7 @@ public class BoardModelTests
     [Fact]
     public void Protected_squares_are_the_starts_the_squares_eight_past_them_and_home()
     {
-        var board = new BoardModel(MyGameMode.Classic, 4, 0);
+        var board = new Board(MyGameMode.Classic, 4);
 
         Assert.Equal([0, 8, 13, 21, 26, 34, 39, 47], board.Ring.Where(s => s.isProtectedPlace).Select(s => s.RingIndex!.Value));
         Assert.All(board.Seats, seat =>
@@ -71,10 +73,8 @@ public class BoardModelTests
     {
         // A device knows only its own turn of the board; two pawns share a square on every device or on none.
         var ringOf = Enumerable.Range(0, seats).Select(me =>
-        {
-            var board = new BoardModel(MyGameMode.Classic, seats, me);
-            return board.Seats.SelectMany(s => s.path.Take(51).Select((square, i) => (key: (s.Index, i), ring: square.RingIndex))).ToList();
-        }).ToList();
+            Enumerable.Range(0, seats).SelectMany(s => Enumerable.Range(0, 51).Select(i =>
+                (key: (s, i), ring: BoardPath.RingIndex(SeatCorners.CornerOf(s, me, seats), i)))).ToList()).ToList();
 
         var reference = ringOf[0];
         foreach (var device in ringOf.Skip(1))
@@ -91,12 +91,18 @@ public class BoardModelTests
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(5, 0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_board_needs_two_to_four_seats(int seats)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Board(MyGameMode.Classic, seats));
+    }
+
+    [Theory]
     [InlineData(2, 2)]
     [InlineData(3, -1)]
-    public void A_board_needs_two_to_four_seats_and_a_local_seat_among_them(int seats, int me)
+    public void The_local_seat_is_one_of_the_seats(int seats, int me)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => new BoardModel(MyGameMode.Classic, seats, me));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SeatCorners.CornerOf(0, me, seats));
     }
 }

@@ -1,9 +1,6 @@
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
 using static Tokaru.Rules.MyGameMode;
 
-namespace Tokaru.Game.Tests.Rules;
+namespace Tokaru.Rules.Tests.BoardRules;
 
 // Ring squares 0, 8, 13, 21, 26, 34, 39 and 47 are protected; the cases keep joints off them.
 public class MoveCheckTests

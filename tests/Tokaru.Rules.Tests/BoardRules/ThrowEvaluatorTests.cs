@@ -1,9 +1,6 @@
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
 using static Tokaru.Rules.MyGameMode;
 
-namespace Tokaru.Game.Tests.Rules;
+namespace Tokaru.Rules.Tests.BoardRules;
 
 public class ThrowEvaluatorTests
 {
@@ -55,7 +52,7 @@ public class ThrowEvaluatorTests
         var evaluation = board.Seats[0].EvaluateThrow(steps, 0);
 
         Assert.Equal(outcome, evaluation.Outcome);
-        Assert.Equal(candidates.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(board.Pawn), evaluation.Candidates);
+        Assert.Equal(board.Pawns(candidates), evaluation.Candidates.ToArray());
         Assert.Equal(picked is null ? null : board.Pawn(picked), evaluation.Pawn);
     }
 

@@ -1,9 +1,6 @@
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
 using static Tokaru.Rules.MyGameMode;
 
-namespace Tokaru.Game.Tests.Rules;
+namespace Tokaru.Rules.Tests.BoardRules;
 
 public class PawnMoverTests
 {
@@ -36,15 +33,15 @@ public class PawnMoverTests
 
         var result = mover.Move(steps);
 
-        var expectedCaptured = expected.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(board.Pawn).ToHashSet();
-        Assert.Equal(expectedCaptured, result.Captured.Select(c => c.Pawn).ToHashSet());
+        var expectedCaptured = board.Pawns(expected).ToHashSet();
+        Assert.Equal(expectedCaptured, result.Captured.ToArray().Select(c => c.Pawn).ToHashSet());
         Assert.Equal(expectedCaptured.Count > 0, result.BonusThrow);
         Assert.Equal(expectedCaptured.Count > 0, mover.Seat.canEnterHome);
         foreach (var pawn in board.Pawns)
         {
             if (expectedCaptured.Contains(pawn))
                 Assert.True(pawn is { isOnBoard: false, pawnInJoint: null, mainInJoint: false }, $"{pawn} should be home in its yard");
-            else if (result.Moved.All(m => m.Pawn != pawn))
+            else if (!result.Moved.ToArray().Any(m => m.Pawn == pawn))
                 Assert.Equal(before[pawn], pawn.currentPosition);
         }
         Assert.Equal(board.Pawns.Count(p => p.CurrentSquare == result.Arrival), result.Arrival.pawns.Count);
@@ -107,11 +104,11 @@ public class PawnMoverTests
 
         var result = board.Pawn(0, picked).Move(4);
 
-        Assert.Equal([leader, second], result.Moved.Select(m => m.Pawn));
-        Assert.All(result.Moved, m => Assert.Equal(2, m.Steps));
+        Assert.Equal([leader, second], result.Moved.ToArray().Select(m => m.Pawn));
+        Assert.All(result.Moved.ToArray(), m => Assert.Equal(2, m.Steps));
         Assert.Equal((leader, second), result.JointBroken);
         Assert.All(new[] { leader, second }, p => Assert.True(p is { pawnInJoint: null, mainInJoint: false, currentPosition: 34 }));
-        Assert.Empty(result.Captured);
+        Assert.True(result.Captured.IsEmpty);
         Assert.False(result.BonusThrow);
         Assert.Equal([board.Pawn(1, 0), leader, second], result.Arrival.pawns);
     }
@@ -123,7 +120,7 @@ public class PawnMoverTests
 
         var result = board.Pawn(0, 0).Move(4);
 
-        Assert.Equal(2, result.ReachedHome.Count);
+        Assert.Equal(2, result.ReachedHome.Length);
         Assert.Equal(3, board.Seats[0].finishedPawns);
         Assert.Equal((board.Pawn(0, 1), board.Pawn(0, 0)), result.JointBroken);
         Assert.True(result.BonusThrow);
@@ -140,7 +137,7 @@ public class PawnMoverTests
 
         var result = board.Pawn(0, 0).Move(3);
 
-        Assert.Equal([board.Pawn(0, 0)], result.ReachedHome);
+        Assert.Equal([board.Pawn(0, 0)], result.ReachedHome.ToArray());
         Assert.Equal(finishes, result.SeatFinished);
         Assert.Equal(finishes, board.Seats[0].HasFinished);
         Assert.Equal(!finishes, result.BonusThrow);

@@ -1,9 +1,6 @@
-using Tokaru.Game.Core;
-using Tokaru.Game.Rules;
-using Xunit;
 using static Tokaru.Rules.MyGameMode;
 
-namespace Tokaru.Game.Tests.Rules;
+namespace Tokaru.Rules.Tests.BoardRules;
 
 public class MoveScoreTests
 {
