@@ -109,7 +109,8 @@ public sealed class LudoMatch
         }
     }
 
-    public bool BotHoldsTurn => Phase == MatchPhase.Playing && isBot[CurrentSeat] && states[CurrentSeat] == SeatState.Playing;
+    /// <summary>A bot holds the turn: still playing, or just placed and yet to hand the turn over.</summary>
+    public bool BotHoldsTurn => Phase == MatchPhase.Playing && isBot[CurrentSeat];
 
     public SeatState StateOf(int seat) => states[seat];
 
@@ -223,7 +224,7 @@ public sealed class LudoMatch
     /// <summary>
     /// The seat's player left. Its pawns go back to the yard at the moment every copy of the match
     /// agrees on: at once when it holds the turn, has its place or the match has not begun, else when
-    /// the turn next reaches it.
+    /// the turn next reaches it, or when the match ends before it does.
     /// </summary>
     public void Leave(int seat)
     {
@@ -234,8 +235,8 @@ public sealed class LudoMatch
             states[seat] = SeatState.Left;
             ready[seat] = true;
             Tell(MatchNewsKind.SeatLeft, seat);
-            // Nobody wins a two-seat match that never began; with more seats the rest may still play.
-            if (SeatCount == 2) Abandon();
+            // Nobody wins a match that never began; while two seats are left they may still play.
+            if (ActiveSeats < 2) Abandon();
             else StartIfReady();
             return;
         }
@@ -358,6 +359,13 @@ public sealed class LudoMatch
 
     private void ApplyLeave(int seat)
     {
+        TakeOff(seat);
+        if (ActiveSeats <= 1) EndMatch();
+        else if (seat == CurrentSeat) GiveTurn(NextPlaying(seat));
+    }
+
+    private void TakeOff(int seat)
+    {
         leaving[seat] = false;
         if (states[seat] == SeatState.Playing)
         {
@@ -365,8 +373,6 @@ public sealed class LudoMatch
             Board.Seats[seat].LeaveBoard();
         }
         Tell(MatchNewsKind.SeatLeft, seat);
-        if (ActiveSeats <= 1) EndMatch();
-        else if (seat == CurrentSeat) GiveTurn(NextPlaying(seat));
     }
 
     /// <summary>The next seat after <paramref name="seat"/> still playing; the seat itself when none is.</summary>
@@ -390,11 +396,16 @@ public sealed class LudoMatch
         Tell(MatchNewsKind.SeatPlaced, seat);
     }
 
-    // The one seat still playing is last, on every copy of the match at the same step.
+    // The one seat still playing is last, on every copy of the match at the same step. A leave still
+    // waiting for the turn takes effect now, as the turn will not come: a player who left has no place.
     private void EndMatch()
     {
         for (var s = 0; s < states.Length; s++)
-            if (states[s] == SeatState.Playing) Place(s);
+        {
+            if (states[s] != SeatState.Playing) continue;
+            if (leaving[s]) TakeOff(s);
+            else Place(s);
+        }
         Phase = MatchPhase.Over;
         Tell(MatchNewsKind.MatchOver, -1);
     }

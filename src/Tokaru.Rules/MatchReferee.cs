@@ -100,7 +100,6 @@ public sealed class MatchReferee : IDisposable
         if (seat < 0 || seat >= Match.SeatCount) return;
         Match.Leave(seat);
         Record(seat, RefereedStep.LeftCode, 0, 0);
-        AfterStep();
     }
 
     /// <summary>
