@@ -18,6 +18,8 @@ public static class BackendRoutes
     /// <summary>DELETE /api/friends/{accountId}.</summary>
     public const string FriendTemplate = "/api/friends/{accountId}";
     public const string RealtimeToken = "/api/realtime-token";
+    /// <summary>POST — one change of the caller's own money or progression (<see cref="OperationRequest"/>).</summary>
+    public const string Operations = "/api/operations";
 
     public const string Achievements = "/api/games/achievements";
     /// <summary>POST /api/games/achievements/{achievementId}/unlock.</summary>

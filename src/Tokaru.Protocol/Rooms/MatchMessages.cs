@@ -40,4 +40,20 @@ public sealed class MatchResultMessage
     public string Commitment { get; set; } = "";
     /// <summary>Every throw of the match, seat by seat, in the order each seat threw.</summary>
     public List<List<int>> Throws { get; set; } = [];
+    /// <summary>What the match paid each person's seat and left it with; none for bots and for seats that never staked.</summary>
+    public List<SeatSettlement> Settlements { get; set; } = [];
+}
+
+/// <summary>One person's money and progression after the server settled the match.</summary>
+public sealed class SeatSettlement
+{
+    public int Seat { get; set; }
+    /// <summary>The stake taken at the first turn (0 when none was).</summary>
+    public long Stake { get; set; }
+    public long Prize { get; set; }
+    public long Coins { get; set; }
+    public long BlueCoins { get; set; }
+    public long XP { get; set; }
+    public long NextRankXP { get; set; }
+    public long Rank { get; set; }
 }
