@@ -10,29 +10,18 @@ public static class Progression
     public const string RankKey = "Rank";
     public const string BlueCoinsKey = "BlueCoins";
 
-    public const int FirstXP = 2;
-    public const int FirstNextRankXP = 20;
-    public const int FirstRank = 1;
-    public const int FirstBlueCoins = 20;
+    public const int FirstXP = RankProgress.FirstXP;
+    public const int FirstNextRankXP = RankProgress.FirstNextRankXP;
+    public const int FirstRank = RankProgress.FirstRank;
+    public const int FirstBlueCoins = RankProgress.FirstBlueCoins;
 
-    /// <summary>
-    /// Adds XP; reaching the next rank's need carries the rest over, raises the rank by one (never
-    /// more per award) and makes the next need a tenth larger, truncated.
-    /// </summary>
+    /// <summary>Adds XP by the rank rule every device and the server share.</summary>
     public static void AwardXP(Prefs prefs, int amount)
     {
-        var xp = prefs.GetInt(XPKey) + amount;
-        var next = prefs.GetInt(NextRankXPKey);
-        var rank = prefs.GetInt(RankKey);
-        if (xp >= next)
-        {
-            xp -= next;
-            rank++;
-            next += (int)(next * 0.1f);
-        }
-        prefs.SetInt(XPKey, xp);
-        prefs.SetInt(NextRankXPKey, next);
-        prefs.SetInt(RankKey, rank);
+        var after = new RankProgress(prefs.GetInt(XPKey), prefs.GetInt(NextRankXPKey), prefs.GetInt(RankKey)).Award(amount);
+        prefs.SetInt(XPKey, (int)after.XP);
+        prefs.SetInt(NextRankXPKey, (int)after.NextRankXP);
+        prefs.SetInt(RankKey, (int)after.Rank);
         prefs.Save();
     }
 
@@ -63,14 +52,4 @@ public static class Progression
         prefs.Save();
     }
 
-    /// <summary>XP needed for each rank from 1, as the award rule grows it.</summary>
-    public static IEnumerable<int> RankNeeds()
-    {
-        var next = FirstNextRankXP;
-        while (true)
-        {
-            yield return next;
-            next += (int)(next * 0.1f);
-        }
-    }
 }

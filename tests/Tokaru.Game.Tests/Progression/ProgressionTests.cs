@@ -12,7 +12,7 @@ public sealed class ProgressionTests
     [Fact]
     public void The_rank_table_grows_a_tenth_truncated_per_rank()
     {
-        Assert.Equal([20, 22, 24, 26, 28, 30, 33, 36, 39, 42, 46, 50, 55, 60, 66], Match.Progression.RankNeeds().Take(15));
+        Assert.Equal([20L, 22, 24, 26, 28, 30, 33, 36, 39, 42, 46, 50, 55, 60, 66], RankProgress.RankNeeds().Take(15));
     }
 
     [Theory]
