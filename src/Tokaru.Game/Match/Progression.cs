@@ -51,5 +51,4 @@ public static class Progression
         prefs.SetInt("GameMode", 0);
         prefs.Save();
     }
-
 }
