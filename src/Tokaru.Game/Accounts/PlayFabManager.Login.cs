@@ -169,7 +169,7 @@ public sealed partial class PlayFabManager
             if (!record.ContainsKey(MyPlayerData.TitleFirstLoginKey))
             {
                 Host.Log.Write("First login for this title. Set initial data");
-                setInitNewAccountData(fb, LocalNow());
+                setInitNewAccountData(fb);
             }
             then?.Invoke(record);
         }), Current<BackendError>(run, error =>
@@ -243,7 +243,7 @@ public sealed partial class PlayFabManager
         if (login.NewlyCreated)
         {
             Host.Log.Write("(new account)");
-            setInitNewAccountData(false, LocalNow());
+            setInitNewAccountData(false);
             changes[MyPlayerData.PlayerName] = GuestIdentity.NewPlayerName(Host.Random);
         }
         else
@@ -269,7 +269,7 @@ public sealed partial class PlayFabManager
         if (login.NewlyCreated)
         {
             Host.Log.Write("(new account)");
-            setInitNewAccountData(false, LocalNow());
+            setInitNewAccountData(false);
             KeepOrSendName(null);
         }
         else
@@ -294,7 +294,7 @@ public sealed partial class PlayFabManager
         Screens.setBusy(false);
         RememberEmail(email, password);
         Manager.nameMy = nickname;
-        setInitNewAccountData(false, LocalNow());
+        setInitNewAccountData(false);
         SetDisplayNameToId();
         UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal)
         {
@@ -540,7 +540,6 @@ public sealed partial class PlayFabManager
 
     // The platform registers its clock. A host without one (a simulation) stamps the zero time:
     // nothing reads the creation time back, and a made-up one would be worse than an obvious blank.
-    private DateTime LocalNow() => Host.Instances.Find<TimeProvider>()?.GetLocalNow().DateTime ?? default;
 
     private Action<T> Current<T>(int run, Action<T> action) => value =>
     {

@@ -95,6 +95,7 @@ public sealed partial class PlayFabManager
         realtime.Disconnected += OnDisconnected;
         realtime.RoomPropertiesChanged += OnRoomPropertiesChanged;
         realtime.EventRefused += OnEventRefused;
+        realtime.MatchEnded += OnMatchEnded;
         realtime.KeepAliveInBackground = StaticStrings.realtimeDisconnectTimeoutLong;
         // A connection that reached the master before we listened is not waited on again.
         if (!realtime.IsConnected) return;
@@ -111,6 +112,7 @@ public sealed partial class PlayFabManager
         listenedRoom = room;
         room.EventReceived += OnListenedRoomEvent;
         room.EventRefused += OnEventRefused;
+        room.MatchEnded += OnMatchEnded;
     }
 
     /// <summary>Stops hearing the realtime service (sign out, switch user).</summary>
@@ -126,6 +128,7 @@ public sealed partial class PlayFabManager
         {
             room.EventReceived -= OnListenedRoomEvent;
             room.EventRefused -= OnEventRefused;
+            room.MatchEnded -= OnMatchEnded;
         }
         listenedRoom = null;
     }
@@ -151,6 +154,7 @@ public sealed partial class PlayFabManager
             rt.Disconnected -= OnDisconnected;
             rt.RoomPropertiesChanged -= OnRoomPropertiesChanged;
             rt.EventRefused -= OnEventRefused;
+            rt.MatchEnded -= OnMatchEnded;
         }
         realtime = null;
         isInMaster = false;

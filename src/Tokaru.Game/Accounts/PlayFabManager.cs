@@ -20,19 +20,8 @@ public sealed partial class PlayFabManager : Component
     public static PlayFabManager Of(GameHost host) =>
         host.Instances.Find<PlayFabManager>() ?? host.KeptRoot.AddChild("PlayFabManager").AddComponent<PlayFabManager>();
 
-    public void addCoinsRequest(int count) =>
-        Update(MyPlayerData.CoinsKey, MyPlayerData.Decimal(Manager.myPlayerData.GetCoins() + count));
-
-    public void updateBoughtChats(int index) =>
-        Update(MyPlayerData.ChatsKey, MyPlayerData.WithBoughtItem(Manager.myPlayerData.GetChats(), index));
-
-    public void UpdateBoughtEmojis(int index) =>
-        Update(MyPlayerData.EmojiKey, MyPlayerData.WithBoughtItem(Manager.myPlayerData.GetEmoji(), index));
-
-    /// <param name="createdAtLocal">Now, in the device's local time: the record keeps it as its creation time.</param>
-    public void setInitNewAccountData(bool fb, DateTime createdAtLocal) =>
-        Manager.myPlayerData.UpdateUserData(
-            MyPlayerData.InitialUserData(fb, createdAtLocal).ToDictionary(StringComparer.Ordinal), Backend, Host.Log);
+    public void setInitNewAccountData(bool fb) =>
+        Manager.myPlayerData.UpdateUserData(MyPlayerData.InitialUserData(fb).ToDictionary(StringComparer.Ordinal), Backend, Host.Log);
 
     /// <summary>Reads the signed-in account's record and installs it as the local player's own copy.</summary>
     /// <param name="then">What follows a successful read; the login opens the menu here.</param>
@@ -44,6 +33,7 @@ public sealed partial class PlayFabManager : Component
         backend.GetUserData(backend.AccountId ?? "", record =>
         {
             Manager.InstallMyPlayerData(new MyPlayerData(record), AvatarTable.Of(Host.Instances.Get<ArtLibrary>()));
+            MirrorProgression(record);
             Host.Log.Write("Get player data request finish!!");
             then?.Invoke();
         }, error =>

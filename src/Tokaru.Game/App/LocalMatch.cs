@@ -44,7 +44,7 @@ public static class LocalMatch
         host.Instances.Set<IGameBackend>(backend);
         var playFab = PlayFabManager.Of(host);
         // No clock is read here: the record's creation time only matters to a wheel that does not read it.
-        playFab.setInitNewAccountData(fb: false, createdAtLocal: default);
+        playFab.setInitNewAccountData(fb: false);
         playFab.UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal) { [MyPlayerData.PlayerName] = GuestIdentity.NewPlayerName(random) });
         var avatars = AvatarTable.Of(host.Instances.Get<ArtLibrary>());
         gm.InstallMyPlayerData(new MyPlayerData(backend.RecordOf(options.PlayerId)!), avatars);

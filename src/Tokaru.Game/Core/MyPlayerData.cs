@@ -68,20 +68,22 @@ public sealed class MyPlayerData
             error => log.Write("Data updated error " + error.ErrorMessage));
     }
 
-    /// <summary>The record of a new account, in the order it is written.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> InitialUserData(bool fb, DateTime localNow) =>
+    /// <summary>
+    /// What a device writes into a new account's record, in the order it is written; the server has
+    /// written the coins, purchases and progression already.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> InitialUserData(bool fb) =>
     [
-        new(TotalEarningsKey, "0"),
-        new(ChatsKey, ""),
-        new(EmojiKey, ""),
-        new(CoinsKey, Decimal(fb ? StaticStrings.initCoinsCountFacebook : StaticStrings.initCoinsCountGuest)),
         new(AvatarIndexKey, fb ? "fb" : "0"),
-        new(GamesPlayedKey, "0"),
-        new(TwoPlayerWinsKey, "0"),
-        new(FourPlayerWinsKey, "0"),
         new(TitleFirstLoginKey, "1"),
-        new(FortuneWheelLastFreeKey, localNow.Ticks.ToString(CultureInfo.InvariantCulture)),
     ];
+
+    /// <summary>The server's word on keys it owns (an operation's answer, a settled match): the copy follows it, nothing is sent.</summary>
+    public void Mirror(IReadOnlyDictionary<string, string> serverValues)
+    {
+        if (map is null) return;
+        foreach (var (key, value) in serverValues) map[key] = value;
+    }
 
     /// <summary>The list value of "Chats" or "Emoji" after buying <paramref name="index"/>.</summary>
     public static string WithBoughtItem(string list, int index) => list + ";'" + Decimal(index) + "'";

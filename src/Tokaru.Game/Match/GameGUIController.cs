@@ -182,7 +182,7 @@ public sealed class GameGUIController : Component
                 case MatchNewsKind.TurnGiven:
                     // The match has begun: nobody gives up waiting for it any more.
                     CancelInvoke(nameof(WaitForPlayers));
-                    CancelInvoke(nameof(GiveUpWithStakeBack));
+                    CancelInvoke(nameof(GiveUpBeforeFirstTurn));
                     currentPlayerIndex = item.Seat;
                     SetTurn();
                     break;
@@ -197,7 +197,7 @@ public sealed class GameGUIController : Component
                     ShowPlace(seats[item.Seat]);
                     break;
                 case MatchNewsKind.MatchOver when Match.Abandoned:
-                    GiveUpWithStakeBack();
+                    GiveUpBeforeFirstTurn();
                     break;
                 case MatchNewsKind.MatchOver:
                     ShowGameFinishWindow();
@@ -216,7 +216,7 @@ public sealed class GameGUIController : Component
         }
         if (leaving) return;
         leaving = true;
-        CancelInvoke(nameof(GiveUpWithStakeBack));
+        CancelInvoke(nameof(GiveUpBeforeFirstTurn));
         var prefs = Host.Prefs;
         xpAndHours.UpdateTimerAndHoursRecorded();
         xpAndHours.isFinished = true;
@@ -261,7 +261,7 @@ public sealed class GameGUIController : Component
             }
             else if (result.PostId is null)
             {
-                PlayFabManager.Of(Host).addCoinsRequest(StaticStrings.rewardCoinsForShareViaFacebook);
+                // The share reward is the server's to pay, with the social sign-in it belongs to.
                 Host.Log.Write("ShareLink success!");
             }
             else
@@ -339,7 +339,7 @@ public sealed class GameGUIController : Component
     {
         if (FinishWindowActive) return;
         FinishWindowActive = true;
-        CancelInvoke(nameof(GiveUpWithStakeBack));
+        CancelInvoke(nameof(GiveUpBeforeFirstTurn));
         StopTimers();
         finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
             firstPlacePrize, secondPlacePrize);
@@ -371,42 +371,15 @@ public sealed class GameGUIController : Component
         }
     }
 
-    /// <summary>This device pays only its own player: coins for the first two places, blue coins and XP.</summary>
+    /// <summary>
+    /// This device's own player has a place: the win is heard and counted here; the coins, blue coins
+    /// and XP are the server's to pay, and come back with its result of the match.
+    /// </summary>
     private void PayPlace(int place)
     {
-        var gm = Manager;
-        var data = gm.myPlayerData;
-        var playFab = PlayFabManager.Of(Host);
-        var prefs = Host.Prefs;
-        if (place == 1)
-        {
-            Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Win);
-            var changes = new Dictionary<string, string>(StringComparer.Ordinal)
-            {
-                [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() + firstPlacePrize),
-                [MyPlayerData.TotalEarningsKey] = MyPlayerData.Decimal(data.GetTotalEarnings() + firstPlacePrize),
-            };
-            if (gm.type == MyGameType.TwoPlayer)
-                changes[MyPlayerData.TwoPlayerWinsKey] = MyPlayerData.Decimal(data.GetTwoPlayerWins() + 1);
-            else if (gm.type == MyGameType.FourPlayer)
-                changes[MyPlayerData.FourPlayerWinsKey] = MyPlayerData.Decimal(data.GetFourPlayerWins() + 1);
-            playFab.UpdateUserData(changes);
-            Progression.AddBlueCoins(prefs, 10);
-            Progression.AwardXP(prefs, 10);
-            AchievementHandler();
-        }
-        else if (place == 2)
-        {
-            playFab.UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal)
-            {
-                [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() + secondPlacePrize),
-                [MyPlayerData.TotalEarningsKey] = MyPlayerData.Decimal(data.GetTotalEarnings() + secondPlacePrize),
-            });
-            if (gm.type != MyGameType.TwoPlayer) Progression.AddBlueCoins(prefs, 5);
-            Progression.AwardXP(prefs, 5);
-        }
-        infoGame.SetRankXPText();
-        infoGame.SetBlueCoinsText();
+        if (place != 1) return;
+        Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Win);
+        AchievementHandler();
     }
 
     private void AchievementHandler()
@@ -433,10 +406,10 @@ public sealed class GameGUIController : Component
         SeatLeft?.Invoke(index);
     }
 
-    private void GiveUpWithStakeBack()
+    // No stake is taken before the first turn, so giving up before it costs nothing.
+    private void GiveUpBeforeFirstTurn()
     {
         if (leaving) return;
-        PlayFabManager.Of(Host).addCoinsRequest(Manager.payoutCoins);
         LeaveGame(force: true);
     }
 
@@ -466,13 +439,6 @@ public sealed class GameGUIController : Component
         room.RaiseEvent(MatchEvents.PlayerReady, 0);
         PaintCorners(ColourOrders[Host.Random.Next(0, ColourOrders.Length)]);
 
-        var data = gm.myPlayerData;
-        PlayFabManager.Of(Host).UpdateUserData(new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(data.GetCoins() - gm.payoutCoins),
-            [MyPlayerData.GamesPlayedKey] = MyPlayerData.Decimal(data.GetPlayedGamesCount() + 1),
-        });
-
         BuildSeats(gm, room);
         Match = new LudoMatch(new MatchSetup(gm.mode, PlayersIDs, gm.firstPlayerInGame, gm.BotScript()));
         LayOutSeats(gm);
@@ -487,7 +453,7 @@ public sealed class GameGUIController : Component
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
-        Invoke(GiveUpWithStakeBack, NoFirstTurnTimeout);
+        Invoke(GiveUpBeforeFirstTurn, NoFirstTurnTimeout);
         // Someone who left before this screen opened is no longer in the room.
         for (var i = 0; i < seats.Count && !MatchOver; i++)
         {

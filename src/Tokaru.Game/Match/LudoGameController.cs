@@ -291,11 +291,10 @@ public sealed class LudoGameController : Component, IMiniGame
         {
             if (local)
             {
-                Progression.AwardXP(prefs, CaptureXP);
+                // The XP shows at once; the server's result of the match is what the account keeps.
                 if (gm.type == MyGameType.TwoPlayer)
                     AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), "SK_PawnkillTot", CaptureAchievements);
                 leader.ShowAnimation(CaptureXP);
-                InfoGame.Of(Host)?.SetRankXPText();
             }
             ControllerOf(captured.Pawn).GoToInitPosition();
         }
@@ -305,10 +304,7 @@ public sealed class LudoGameController : Component, IMiniGame
         foreach (var home in result.ReachedHome)
         {
             Effects.PlayOneShot(Host.Instances.Get<SoundLibrary>().Home);
-            if (!local) continue;
-            Progression.AwardXP(prefs, HomeXP);
-            ControllerOf(home).ShowAnimation(HomeXP);
-            InfoGame.Of(Host)?.SetRankXPText();
+            if (local) ControllerOf(home).ShowAnimation(HomeXP);
         }
 
         // What the move decided beyond the board (a place, the end of the match) shows now it has been seen.

@@ -180,7 +180,7 @@ public sealed class InitMenuScript : Component, IBackHandler
         var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
         if (settings.IsCoinCode(text))
         {
-            PlayFabManager.Of(Host).addCoinsRequest(1000000);
+            PlayFabManager.Of(Host).RedeemNameCode(text);
             CloseChangeDialog();
             return;
         }
@@ -258,7 +258,6 @@ public sealed class InitMenuScript : Component, IBackHandler
 
         ShowProgression();
         prefs.Save();
-        Invoke(AddRankToLeaderboard, 2f);
         ShowMinutesPlayed();
         ShowRecord(manager.myPlayerData);
         Progression.BlueCoins(prefs);
@@ -347,12 +346,5 @@ public sealed class InitMenuScript : Component, IBackHandler
         Host.Prefs.Save();
         GameManager.Of(Host).nameMy = name;
         if (!IsDestroyed) NameText.Text = name;
-    }
-
-    private void AddRankToLeaderboard()
-    {
-        var games = PlayGamesScript.Of(Host);
-        var id = games.ServiceIds.GetValueOrDefault(GPGSIds.leaderboard_high_score, GPGSIds.leaderboard_high_score);
-        games.Service?.ReportScore(Host.Prefs.GetInt(Progression.RankKey), id, _ => Host.Log.Write("LeaderBoard Reported"));
     }
 }

@@ -1,3 +1,5 @@
+using Tokaru.Protocol.Backend;
+
 namespace Tokaru.Game.Platform;
 
 /// <summary>
@@ -12,6 +14,15 @@ public interface IGameBackend
     /// <summary>Reads the whole user-data record of any account.</summary>
     void GetUserData(string accountId, Action<IReadOnlyDictionary<string, string>> onSuccess, Action<BackendError> onError);
 
-    /// <summary>Writes keys of the signed-in account's own record, readable by every player.</summary>
+    /// <summary>
+    /// Writes keys of the signed-in account's own record, readable by every player. Money, purchases
+    /// and progression are not among them: only the server writes those.
+    /// </summary>
     void UpdateUserData(IReadOnlyDictionary<string, string> changes, Action onSuccess, Action<BackendError> onError);
+
+    /// <summary>
+    /// Asks the server for one change of the signed-in account's money or progression. The request id
+    /// is this device's; sent again, the same operation answers its first result.
+    /// </summary>
+    void Operate(OperationRequest request, Action<OperationResult> onResult, Action<BackendError> onError);
 }

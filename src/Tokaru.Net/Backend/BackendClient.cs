@@ -102,6 +102,22 @@ public sealed class BackendClient : IAccountBackend
         });
     }
 
+    public void Operate(OperationRequest request, Action<OperationResult> onResult, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        // An operation changes the record, so reads wait behind it as they wait behind any write.
+        writesOut++;
+        Authorized(ticket => api.SendAsync<OperationResult>(HttpMethod.Post, BackendRoutes.Operations, request, ticket), result =>
+        {
+            WriteAnswered();
+            onResult(result);
+        }, error =>
+        {
+            WriteAnswered();
+            onError(error);
+        });
+    }
+
     // Answers arrive on the main loop, one at a time, so the count needs no lock.
     private void WriteAnswered()
     {

@@ -67,25 +67,21 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void The_record_operations_send_totals_built_on_the_copy_and_the_read_installs_it()
+    public void A_new_account_writes_only_its_own_keys_and_the_read_installs_the_servers()
     {
         var backend = new MemoryGameBackend(host.Game.Dispatcher);
         backend.SignIn("me");
         host.Game.Instances.Set<IGameBackend>(backend);
         var playFab = PlayFabManager.Of(host.Game);
-        playFab.setInitNewAccountData(fb: false, createdAtLocal: default);
+        playFab.setInitNewAccountData(fb: false);
         var opened = false;
         playFab.getPlayerDataRequest(() => opened = true);
         host.Step();
         Assert.True(opened);
 
-        playFab.addCoinsRequest(-6000);
-        playFab.updateBoughtChats(12);
-        playFab.updateBoughtChats(1);
-        host.Step();
         var record = backend.RecordOf("me")!;
-        Assert.Equal("-1000", record["Coins"]);
-        Assert.Equal(";'12';'1'", record["Chats"]);
+        Assert.Equal(("0", "1"), (record["AvatarIndex"], record["TitleFirstLogin"]));
+        Assert.Equal(5000, GameManager.Of(host.Game).myPlayerData.GetCoins());
         Assert.True(playFab.Node.IsKept);
     }
 }

@@ -32,7 +32,7 @@ public sealed class MenuActionsTests
     }
 
     [Fact]
-    public void The_coin_code_credits_a_million_and_keeps_the_name()
+    public void The_coin_code_goes_to_the_server_as_an_operation_and_keeps_the_name()
     {
         var menu = new MenuFixture(before: host => host.Instances.Set(new BuildSettings { addCoinsHackString = "GOLD" }));
         menu.Press(MenuScreen.RenameButton);
@@ -41,8 +41,11 @@ public sealed class MenuActionsTests
         menu.Press(NameDialog.SaveButton);
         menu.Host.Step();
 
-        Assert.Equal(1005000, menu.RecordCoins);
-        Assert.Equal("1005000", menu.Text(MenuScreen.CoinsLabel));
+        var asked = Assert.Single(menu.Backend.Operations);
+        Assert.Equal((Tokaru.Protocol.Backend.OperationReasons.NameCode, "GOLD"), (asked.Reason, asked.Code));
+        Assert.Equal(32, asked.RequestId.Length);
+        // The coins are the server's to pay; this device shows what it holds until the server answers.
+        Assert.Equal(5000, menu.RecordCoins);
         Assert.Equal("Tester", menu.Manager.nameMy);
         Assert.False(menu.Shown(NameDialog.NameField));
     }

@@ -8,7 +8,7 @@ namespace Tokaru.Game.Tests.OnlineMatch;
 public sealed class ArrivalTests
 {
     [Fact]
-    public void A_capture_by_the_player_awards_2_XP_counts_for_the_achievements_and_earns_a_throw()
+    public void A_capture_by_the_player_earns_2_XP_counts_for_the_achievements_and_earns_a_throw()
     {
         var match = new MatchFixture().Begin(firstToThrow: MatchFixture.Me);
         Assert.True(match.RunUntil(() => match.MyDice.ReadyToRollDice, 5));
@@ -25,7 +25,9 @@ public sealed class ArrivalTests
         Assert.True(match.RunUntil(() => match.MyDice.ReadyToRollDice, 10));
 
         Assert.False(match.PawnOf(bot, 0).isOnBoard);
-        Assert.Equal(xp + 2, match.Host.Game.Prefs.GetInt("XP"));
+        // The match counts the XP for the server to pay; the preferences wait for its answer.
+        Assert.Equal(2, match.Board.Match.XpOf(me));
+        Assert.Equal(xp, match.Host.Game.Prefs.GetInt("XP"));
         Assert.Equal(1, match.Host.Game.Prefs.GetInt("SK_PawnkillTot"));
         Assert.Equal("+2 XP", match.Board.ControllerOf(match.PawnOf(me, 0)).xp.Text);
         Assert.Equal(me, match.Gui.currentPlayerIndex);

@@ -9,7 +9,8 @@ public sealed class MatchControllerTests
 {
     [Theory]
     [InlineData(2, 1000, 2000, 0)]
-    [InlineData(3, 1000, 3000, 1000)]
+    // A pot of three stakes pays out three, never more.
+    [InlineData(3, 1000, 2000, 1000)]
     [InlineData(4, 1000, 3000, 1000)]
     public void Prizes_follow_the_number_of_seats(int seats, int stake, int first, int second) =>
         Assert.Equal((first, second), MatchPrizes.For(seats, stake));
@@ -61,19 +62,19 @@ public sealed class MatchControllerTests
     }
 
     [Fact]
-    public void The_last_player_left_is_placed_first_and_paid_the_pot()
+    public void The_last_player_left_is_placed_first_and_the_device_pays_nobody()
     {
         var match = new MatchFixture(stake: 1000, humans: "ana").Begin(firstToThrow: "ana");
         Assert.True(match.RunUntil(() => match.Gui.AllPlayersReady, 1));
         match.Host.Step();
-        Assert.Equal(4000, match.MyCoins);
 
         match.Room.Leave("ana");
         match.Host.Step();
         Assert.True(match.Gui.FinishWindowActive);
         Assert.Equal([MatchFixture.Me], match.Gui.playersFinished.Select(p => p.id));
-        Assert.Equal(6000, match.MyCoins);
-        Assert.Equal("1", match.Backend.RecordOf(MatchFixture.Me)![MyPlayerData.TwoPlayerWinsKey]);
+        // Stakes, prizes and the win counters are the server's to settle.
+        Assert.Equal(5000, match.MyCoins);
+        Assert.Equal("0", match.Backend.RecordOf(MatchFixture.Me)![MyPlayerData.TwoPlayerWinsKey]);
         Assert.Equal(MatchFixture.Me, match.Sent(MatchEvents.PlayerFinished).Single().Content);
     }
 

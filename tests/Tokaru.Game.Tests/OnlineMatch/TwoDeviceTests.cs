@@ -21,8 +21,8 @@ public sealed class TwoDeviceTests
         AssertSameMatch(devices, devices.All);
         var order = devices.All[0].Gui.playersFinished.Select(p => p.id).ToList();
         Assert.Equal(2, order.Count);
-        Assert.Equal(6000, devices[order[0]].MyCoins);
-        Assert.Equal(4000, devices[order[1]].MyCoins);
+        // No device pays itself: both records keep their coins for the server to settle.
+        Assert.All(devices.All, d => Assert.Equal(5000, d.MyCoins));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class WholeMatchTests
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void A_match_plays_to_the_end_and_pays_the_players_place(MyGameMode mode, MyGameType type, ulong seed)
+    public void A_match_plays_to_the_end_and_shows_the_players_place(MyGameMode mode, MyGameType type, ulong seed)
     {
         const int stake = 1000;
         var match = new MatchFixture(mode, type, stake, seed).Begin();
@@ -29,11 +29,9 @@ public sealed class WholeMatchTests
         Assert.InRange(place, 1, seats);
         // Everyone gets a place except the last seats still playing when the player is last to finish.
         Assert.Equal(gui.playersFinished.Count, gui.playersFinished.Select(p => p.id).Distinct().Count());
-        var (first, second) = MatchPrizes.For(seats, stake);
-        var prize = place == 1 ? first : place == 2 ? second : 0;
-        Assert.Equal(5000 - stake + prize, match.MyCoins);
-        var blue = place == 1 ? 10 : place == 2 && seats == 4 ? 5 : 0;
-        Assert.Equal(20 + blue, match.Host.Game.Prefs.GetInt("BlueCoins"));
+        // The device pays nothing itself: the server settles a match and the device mirrors its word.
+        Assert.Equal(5000, match.MyCoins);
+        Assert.Equal(match.Board.Match.Places.Select(s => gui.playerObjects[s].id), gui.playersFinished.Select(p => p.id));
 
         var results = match.Host.Find("Results");
         Assert.True(results.ActiveSelf);

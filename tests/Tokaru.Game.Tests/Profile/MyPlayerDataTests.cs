@@ -27,19 +27,19 @@ public sealed class MyPlayerDataTests
         Assert.Equal("error", empty.GetEmoji());
         Assert.Equal("Error", empty.GetPlayerName());
 
-        empty.UpdateUserData(new Dictionary<string, string> { ["Coins"] = "700" }, backend, log);
+        empty.UpdateUserData(new Dictionary<string, string> { ["AvatarIndex"] = "7" }, backend, log);
         host.Step();
-        Assert.Equal("700", backend.RecordOf("me")!["Coins"]);
+        Assert.Equal("7", backend.RecordOf("me")!["AvatarIndex"]);
         Assert.Equal(["Data updated successfull "], log.Lines);
-        Assert.Equal(0, empty.GetCoins());
+        Assert.Equal("0", empty.GetAvatarIndex());
     }
 
     [Fact]
     public void An_update_changes_only_the_keys_the_copy_holds()
     {
-        var copy = new MyPlayerData(new Dictionary<string, string> { ["Coins"] = "5000", ["GamesPlayed"] = "3" });
-        copy.UpdateUserData(new Dictionary<string, string> { ["Coins"] = "4000", ["PlayerName"] = "Ana" }, backend, log);
-        Assert.Equal(4000, copy.GetCoins());
+        var copy = new MyPlayerData(new Dictionary<string, string> { ["AvatarIndex"] = "2", ["GamesPlayed"] = "3" });
+        copy.UpdateUserData(new Dictionary<string, string> { ["AvatarIndex"] = "5", ["PlayerName"] = "Ana" }, backend, log);
+        Assert.Equal("5", copy.GetAvatarIndex());
         Assert.Equal("Error", copy.GetPlayerName());
         host.Step();
         Assert.Equal("Ana", backend.RecordOf("me")!["PlayerName"]);
@@ -49,10 +49,10 @@ public sealed class MyPlayerDataTests
     public void A_refused_update_is_logged_and_the_copy_keeps_its_new_value()
     {
         var signedOut = new MemoryGameBackend(host.Game.Dispatcher);
-        var copy = new MyPlayerData(new Dictionary<string, string> { ["Coins"] = "10" });
-        copy.UpdateUserData(new Dictionary<string, string> { ["Coins"] = "20" }, signedOut, log);
+        var copy = new MyPlayerData(new Dictionary<string, string> { ["AvatarIndex"] = "1" });
+        copy.UpdateUserData(new Dictionary<string, string> { ["AvatarIndex"] = "3" }, signedOut, log);
         host.Step();
-        Assert.Equal(20, copy.GetCoins());
+        Assert.Equal("3", copy.GetAvatarIndex());
         Assert.Equal(["Data updated error Not logged in"], log.Lines);
     }
 
@@ -69,20 +69,26 @@ public sealed class MyPlayerDataTests
     }
 
     [Theory]
-    [InlineData(false, "5000", "0")]
-    [InlineData(true, "20000", "fb")]
-    public void A_new_account_starts_with_the_initial_data_in_order(bool fb, string coins, string avatar)
+    [InlineData(false, "0")]
+    [InlineData(true, "fb")]
+    public void A_new_account_writes_its_picture_and_first_login_and_nothing_the_server_owns(bool fb, string avatar)
     {
-        var now = new DateTime(2026, 12, 23, 15, 0, 0, DateTimeKind.Local);
-        var initial = MyPlayerData.InitialUserData(fb, now);
-        Assert.Equal(
-            ["TotalEarnings", "Chats", "Emoji", "Coins", "AvatarIndex", "GamesPlayed", "TwoPlayerWins", "FourPlayerWins", "TitleFirstLogin", "FortuneWheelLastFreeTime"],
-            initial.Select(kv => kv.Key));
-        var map = initial.ToDictionary();
-        Assert.Equal(coins, map["Coins"]);
-        Assert.Equal(avatar, map["AvatarIndex"]);
-        Assert.Equal(now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture), map["FortuneWheelLastFreeTime"]);
-        Assert.DoesNotContain("PlayerName", map.Keys);
+        var initial = MyPlayerData.InitialUserData(fb);
+        Assert.Equal(["AvatarIndex", "TitleFirstLogin"], initial.Select(kv => kv.Key));
+        Assert.Equal(avatar, initial.ToDictionary()["AvatarIndex"]);
+    }
+
+    [Fact]
+    public void The_house_backend_refuses_a_write_of_a_key_the_server_owns_and_keeps_the_record()
+    {
+        BackendError? error = null;
+        var wrote = false;
+        backend.UpdateUserData(new Dictionary<string, string> { ["PlayerName"] = "Ana", ["Coins"] = "2147483647" }, () => wrote = true, e => error = e);
+        host.Step();
+        Assert.False(wrote);
+        Assert.Equal("ServerOwnedKey", error!.ErrorCode);
+        Assert.Equal("5000", backend.RecordOf("me")!["Coins"]);
+        Assert.False(backend.RecordOf("me")!.ContainsKey("PlayerName"));
     }
 
     [Fact]
