@@ -53,10 +53,13 @@ public sealed class LocalRoomService : IRoomService
         room?.Send(this, raised);
     }
 
-    public IReadOnlyDictionary<string, object> RoomProperties { get; } = new Dictionary<string, object>();
+    public IReadOnlyDictionary<string, object> RoomProperties => Properties;
+
+    /// <summary>What the room holds as its properties; a room on this computer has none unless given some.</summary>
+    public Dictionary<string, object> Properties { get; } = new(StringComparer.Ordinal);
 
     public event Action<Tokaru.Protocol.Rooms.EventRefusal>? EventRefused { add { } remove { } }
-    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded { add { } remove { } }
+    public event Action<Tokaru.Protocol.Rooms.MatchResultMessage>? MatchEnded;
 
     /// <summary>Where this member's throws come from: the room on this computer is its own dice.</summary>
     public IRandomSource? Dice { get; set; }
@@ -95,6 +98,13 @@ public sealed class LocalRoomService : IRoomService
     {
         RoomEvent.ThrowIfNotContent(received.Content);
         EventReceived?.Invoke(received, senderNickName);
+    }
+
+    /// <summary>The referee's result of the match reaches this device now, as the room would hand it over.</summary>
+    public void ReceiveMatchResult(Tokaru.Protocol.Rooms.MatchResultMessage result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        MatchEnded?.Invoke(result);
     }
 
     /// <summary>
