@@ -35,6 +35,8 @@ public static class Palette
     public static readonly Color Accent = new(54, 220, 255);
     public static readonly Color Success = new(70, 200, 90);
     public static readonly Color Danger = new(232, 56, 56);
+    // Danger is too dark to read as text on the dark insets; warnings are written in this.
+    public static readonly Color Warning = new(255, 138, 116);
 
     public static readonly Color Silver = new(206, 214, 226);
     public static readonly Color Bronze = new(206, 128, 70);

@@ -6,7 +6,8 @@ namespace Tokaru.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly GameTime time;
-    private readonly List<(Tween Tween, double StartedAt)> running = [];
+    // Both clocks' start times are kept: a tween is told to run on real time after it has started.
+    private readonly List<(Tween Tween, double StartedAt, double StartedAtReal)> running = [];
 
     internal TweenRunner(GameTime time) => this.time = time;
 
@@ -17,13 +18,13 @@ public sealed class TweenRunner
     {
         if (tween.IsChild) throw new InvalidOperationException("A tween inside a sequence is run by its sequence.");
         tween.Owner = owner;
-        running.Add((tween, tween.Realtime ? time.RealTime : time.Time));
+        running.Add((tween, time.Time, time.RealTime));
         return tween;
     }
 
     public void KillOwnedBy(object owner)
     {
-        foreach (var (tween, _) in running)
+        foreach (var (tween, _, _) in running)
             if (ReferenceEquals(tween.Owner, owner)) tween.Kill();
     }
 
@@ -34,8 +35,8 @@ public sealed class TweenRunner
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var (tween, startedAt) = running[i];
-            if (tween.IsActive) tween.Seek((tween.Realtime ? time.RealTime : time.Time) - startedAt);
+            var (tween, startedAt, startedAtReal) = running[i];
+            if (tween.IsActive) tween.Seek(tween.Realtime ? time.RealTime - startedAtReal : time.Time - startedAt);
         }
         running.RemoveAll(r => !r.Tween.IsActive);
     }
@@ -43,12 +44,11 @@ public sealed class TweenRunner
     internal (double Game, double Real) NextDue()
     {
         double game = double.PositiveInfinity, real = double.PositiveInfinity;
-        foreach (var (tween, startedAt) in running)
+        foreach (var (tween, startedAt, startedAtReal) in running)
         {
             if (!tween.IsActive) continue;
-            var at = startedAt + tween.NextEventAfterStart();
-            if (tween.Realtime) real = Math.Min(real, at);
-            else game = Math.Min(game, at);
+            if (tween.Realtime) real = Math.Min(real, startedAtReal + tween.NextEventAfterStart());
+            else game = Math.Min(game, startedAt + tween.NextEventAfterStart());
         }
         return (game, real);
     }

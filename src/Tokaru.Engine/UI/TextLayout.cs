@@ -3,10 +3,26 @@ using Tokaru.Engine.Graphics;
 
 namespace Tokaru.Engine.UI;
 
-/// <summary>Breaks text into lines that fit a width: at spaces where it can, inside a word where
-/// a word alone is too wide, and always at line breaks.</summary>
+/// <summary>Fits text to a width: broken into lines at spaces where it can, inside a word where a
+/// word alone is too wide, and always at line breaks; or kept to one line, shortened.</summary>
 public static class TextLayout
 {
+    public const string Ellipsis = "\u2026";
+
+    /// <summary>
+    /// The text when it fits the width on one line; else as much of its start as fits with an
+    /// ellipsis after it, so a name nobody capped still stays inside its box.
+    /// </summary>
+    public static string Shorten(string text, float width, float fontSize, ITextMeasurer measurer)
+    {
+        if (measurer.Measure(text, fontSize).X <= width + 0.01f) return text;
+        var n = text.Length;
+        while (n > 0 && measurer.Measure(text[..n] + Ellipsis, fontSize).X > width + 0.01f) n--;
+        // Half of a surrogate pair would draw as a broken glyph.
+        if (n > 0 && char.IsHighSurrogate(text[n - 1])) n--;
+        return text[..n].TrimEnd() + Ellipsis;
+    }
+
     public static List<string> Wrap(string text, float width, float fontSize, ITextMeasurer measurer)
     {
         var lines = new List<string>();

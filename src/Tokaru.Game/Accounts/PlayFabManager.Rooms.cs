@@ -690,10 +690,8 @@ public sealed partial class PlayFabManager
         var gm = Manager;
         var key = searchedProperties.GetValueOrDefault(RoomTerms.MatchKeyProperty) as string
                   ?? RoomTerms.MatchKey(gm.mode, gm.type, gm.payoutCoins);
-        var script = BotMoves.generateBotMoves(Host.Random, gm.playerTime);
-        var firstSeat = Host.Random.Next(0, gm.requiredPlayers);
         Host.Log.Write("Create Room: " + key);
-        CreateRoomWhenInLobby(null, RoomTerms.PublicRoom(key, script, firstSeat, gm.requiredPlayers));
+        CreateRoomWhenInLobby(null, RoomTerms.PublicRoom(key, gm.requiredPlayers));
     }
 
     private void CreatePrivateRoomNow()

@@ -25,6 +25,7 @@ public sealed class OnlineAutoplay : Component
     private Phase phase = Phase.Login;
     private int coinsBefore = -1;
     private int place;
+    private DiceCheck? dice;
     private bool roomCodeShown;
 
     private enum Phase { Login, Menu, Searching, Match, Results, Report, Done }
@@ -131,6 +132,7 @@ public sealed class OnlineAutoplay : Component
     {
         var mine = gui.playersFinished.ToList().FindIndex(p => p.id == gui.myId);
         place = mine >= 0 ? mine + 1 : gui.playersFinished.Count + 1;
+        dice = gui.DiceCheck;
         phase = Phase.Results;
         // The window is seen a moment before leaving it, as a person would.
         Invoke("LeaveResults", 2f, () => PressIfShown(GameScreen.ResultsLeaveButton));
@@ -142,10 +144,18 @@ public sealed class OnlineAutoplay : Component
         phase = Phase.Done;
         var prefs = Host.Prefs;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"RESULT place={place} coins_before={coinsBefore} coins_after={Manager.myPlayerData.GetCoins()} xp={prefs.GetInt("XP")} rank={prefs.GetInt("Rank")} digest={digest.Text}");
+            $"RESULT place={place} coins_before={coinsBefore} coins_after={Manager.myPlayerData.GetCoins()} xp={prefs.GetInt("XP")} rank={prefs.GetInt("Rank")} digest={digest.Text} dice={DiceField}");
         Host.Log.Write(line);
         Host.Instances.Find<AppLifetime>()?.RequestQuit();
     }
+
+    // What the server's result said of the dice by the time the results were left.
+    private string DiceField => dice?.Verdict.Kind switch
+    {
+        DiceVerdictKind.Verified => "verified",
+        DiceVerdictKind.Failed => "failed",
+        _ => "missing",
+    };
 
     private static string ModeToggleOf(MyGameMode mode) => mode switch
     {

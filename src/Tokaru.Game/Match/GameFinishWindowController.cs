@@ -45,11 +45,12 @@ public sealed class GameFinishWindowController : Component
         }
     }
 
-    private static void Fill(Slot slot, PlayerObject seat, string me)
+    private void Fill(Slot slot, PlayerObject seat, string me)
     {
         slot.Container.SetActive(true);
         slot.Avatar.Sprite = seat.avatar;
-        slot.Name.Text = seat.name;
+        // The name shrinks to fit first; one too long even at the smallest size is cut short.
+        slot.Name.Text = TextLayout.Shorten(seat.name, slot.Name.Node.Size.X, slot.Name.MinFontSize, Host.Text);
         slot.Highlight.SetActive(seat.id == me);
     }
 

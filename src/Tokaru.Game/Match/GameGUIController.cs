@@ -72,6 +72,7 @@ public sealed class GameGUIController : Component
 
     private readonly List<PlayerObject> seats = [];
     private bool leaving;
+    private IRoomService? diceRoom;
 
     public LudoGameController board { get; set; } = null!;
     public IReadOnlyList<MatchCorner> Corners { get; set; } = [];
@@ -100,6 +101,10 @@ public sealed class GameGUIController : Component
 
     /// <summary>The match this screen shows, once the seats are known.</summary>
     public LudoMatch Match { get; private set; } = null!;
+
+    /// <summary>This match's throws held against the seed the server reveals at its end, once the seats are known.</summary>
+    public DiceCheck? DiceCheck { get; private set; }
+
     public bool FinishWindowActive { get; private set; }
     public int firstPlacePrize { get; private set; }
     public int secondPlacePrize { get; private set; }
@@ -440,6 +445,7 @@ public sealed class GameGUIController : Component
         PaintCorners(ColourOrders[Host.Random.Next(0, ColourOrders.Length)]);
 
         BuildSeats(gm, room);
+        FollowDice(room);
         Match = new LudoMatch(new MatchSetup(gm.mode, PlayersIDs, gm.firstPlayerInGame, gm.BotScript()));
         LayOutSeats(gm);
 
@@ -463,6 +469,20 @@ public sealed class GameGUIController : Component
                 Show(Match.News);
             }
         }
+    }
+
+    // The result may come while the results are open or before: it is heard as long as the screen lives.
+    private void FollowDice(IRoomService room)
+    {
+        var check = new DiceCheck(PlayersIDs, room.RoomProperties.GetValueOrDefault(MatchTerms.DiceCommitmentProperty) as string);
+        board.ThrowShown += check.Saw;
+        room.MatchEnded += check.Hear;
+        (DiceCheck, diceRoom) = (check, room);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (diceRoom is not null && DiceCheck is not null) diceRoom.MatchEnded -= DiceCheck.Hear;
     }
 
     private void PaintCorners(Color[] colours)

@@ -6,42 +6,48 @@ using Tokaru.Engine.UI;
 
 namespace Tokaru.Game.Match;
 
-/// <summary>Builds the results window: a row per place, the two prizes, sharing and the way back to the menu.</summary>
+/// <summary>Builds the results window: a row per place, the word on the dice, the two prizes, sharing and the way back to the menu.</summary>
 public static class ResultsWindowView
 {
+    private const float RowWidth = 560;
+    private const float SlotHeight = 72;
+    private const float SlotPitch = 78;
+
     public static GameFinishWindowController Build(Node root, GameGUIController gui)
     {
         var host = root.Host;
         var art = host.Instances.Get<ArtLibrary>();
         var theme = host.Instances.Get<UITheme>();
         var window = Widgets.Backdrop(root, "Results");
-        var panel = Widgets.Panel(window, "Panel", new RectF(320, 70, 640, 660)).Node;
-        Widgets.Label(panel, "Title", "RESULTS", new RectF(20, 18, 600, 56), theme.TitleSize, Palette.GoldLight);
+        var panel = Widgets.Panel(window, "Panel", new RectF(320, 50, 640, 700)).Node;
+        Widgets.Label(panel, "Title", "RESULTS", new RectF(20, 14, 600, 56), theme.TitleSize, Palette.GoldLight);
 
         var slots = new List<GameFinishWindowController.Slot>();
         for (var i = 0; i < 4; i++)
         {
-            var row = Widgets.Node(panel, $"Slot{i}", new RectF(40, 92 + (i * 84), 560, 76));
-            var highlight = Widgets.Image(row, "Mine", art.PanelInset, new RectF(0, 0, 560, 76), Palette.Accent, preserveAspect: false).Node;
-            var place = Widgets.Image(row, "Place", art.PlaceBadge(i + 1), new RectF(10, 6, 64, 64)).Node;
-            var avatar = Widgets.Image(row, "Avatar", art.Avatar(0), new RectF(88, 6, 64, 64));
-            var name = Widgets.Label(row, "Name", "", new RectF(168, 0, 380, 76), theme.HeadingSize, align: HAlign.Left);
+            var row = Widgets.Node(panel, $"Slot{i}", new RectF(40, 80 + (i * SlotPitch), RowWidth, SlotHeight));
+            var highlight = Widgets.Image(row, "Mine", art.PanelInset, new RectF(0, 0, RowWidth, SlotHeight), Palette.Accent, preserveAspect: false).Node;
+            var place = Widgets.Image(row, "Place", art.PlaceBadge(i + 1), new RectF(10, 6, 60, 60)).Node;
+            var avatar = Widgets.Image(row, "Avatar", art.Avatar(0), new RectF(84, 6, 60, 60));
+            var name = Widgets.Label(row, "Name", "", new RectF(160, 0, 388, SlotHeight), theme.HeadingSize, align: HAlign.Left);
             slots.Add(new GameFinishWindowController.Slot(row, avatar, name, highlight, place));
         }
+
+        BuildDiceLine(panel, gui, art, theme, new RectF(40, 398, RowWidth, 56));
 
         var blocks = new List<Node>();
         var texts = new List<Label>();
         for (var i = 0; i < 2; i++)
         {
-            var block = Widgets.Image(panel, $"Prize{i}", art.PanelInset, new RectF(40 + (i * 290), 438, 270, 90), preserveAspect: false).Node;
+            var block = Widgets.Image(panel, $"Prize{i}", art.PanelInset, new RectF(40 + (i * 290), 470, 270, 90), preserveAspect: false).Node;
             Widgets.Label(block, "Caption", i == 0 ? "1st PRIZE" : "2nd PRIZE", new RectF(0, 6, 270, 28), theme.SmallSize, theme.TextMuted);
             Widgets.Image(block, "Coin", art.Coin, new RectF(40, 38, 40, 40));
             texts.Add(Widgets.Label(block, "Value", "0", new RectF(88, 36, 160, 44), theme.HeadingSize, Palette.GoldLight, HAlign.Left));
             blocks.Add(block);
         }
 
-        Widgets.Button(panel, "Share", "Share", new RectF(60, 556, 240, 72), ButtonStyle.Secondary).Clicked += gui.ShareScreenShot;
-        Widgets.Button(panel, "Leave", "Back to menu", new RectF(340, 556, 240, 72)).Clicked += () => gui.LeaveGame(force: true);
+        Widgets.Button(panel, "Share", "Share", new RectF(60, 592, 240, 72), ButtonStyle.Secondary).Clicked += gui.ShareScreenShot;
+        Widgets.Button(panel, "Leave", "Back to menu", new RectF(340, 592, 240, 72)).Clicked += () => gui.LeaveGame(force: true);
         window.SetActive(false);
         panel.Scale = new Vector2(0.9f);
 
@@ -51,6 +57,31 @@ public static class ResultsWindowView
             Slots = slots,
             PrizeBlocks = blocks,
             PrizeTexts = texts,
+        });
+    }
+
+    // The line follows the panel: it hears the check while the window is open, whenever the result comes.
+    private static void BuildDiceLine(Node panel, GameGUIController gui, ArtLibrary art, UITheme theme, RectF rect)
+    {
+        var row = Widgets.Image(panel, "Dice", art.PanelInset, rect, preserveAspect: false).Node;
+        var mark = new RectF(12, (rect.Height - 32) / 2, 32, 32);
+        var verified = Widgets.Image(row, "Verified", art.Icon(IconKind.Check), mark, Palette.Success).Node;
+        var failed = Widgets.Image(row, "Failed", art.Icon(IconKind.Close), mark, Palette.Warning).Node;
+        var spinner = Widgets.Spinner(row, "Spinner", mark).Node;
+        var text = Widgets.Label(row, "Text", "", new RectF(54, 2, 356, rect.Height - 4), theme.BodySize, align: HAlign.Left);
+        text.Wrap = true;
+        var details = Widgets.Button(row, "Details", "Details", new RectF(422, 8, 126, rect.Height - 16), ButtonStyle.Secondary, theme.SmallSize);
+        panel.AddComponent(new DiceCheckLine
+        {
+            gui = gui,
+            Row = row,
+            VerifiedMark = verified,
+            FailedMark = failed,
+            Spinner = spinner,
+            Text = text,
+            Details = details,
+            TextColour = theme.TextLight,
+            WarningColour = Palette.Warning,
         });
     }
 }

@@ -54,10 +54,13 @@ public sealed class LocalRoomService : IRoomService
         room?.Send(this, raised);
     }
 
-    public IReadOnlyDictionary<string, object> RoomProperties { get; } = new Dictionary<string, object>();
+    public IReadOnlyDictionary<string, object> RoomProperties => Properties;
+
+    /// <summary>What the room holds as its properties; a room on this computer has none unless given some.</summary>
+    public Dictionary<string, object> Properties { get; } = new(StringComparer.Ordinal);
 
     public event Action<EventRefusal>? EventRefused;
-    public event Action<MatchResultMessage>? MatchEnded { add { } remove { } }
+    public event Action<MatchResultMessage>? MatchEnded;
 
     /// <summary>Where this member's throws come from: the room on this computer is its own dice.</summary>
     public IRandomSource? Dice { get; set; }
@@ -100,6 +103,13 @@ public sealed class LocalRoomService : IRoomService
 
     /// <summary>Something this device sent is refused now, as a referee would tell of it.</summary>
     public void Refuse(EventRefusal refusal) => EventRefused?.Invoke(refusal);
+
+    /// <summary>The referee's result of the match reaches this device now, as the room would hand it over.</summary>
+    public void ReceiveMatchResult(MatchResultMessage result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        MatchEnded?.Invoke(result);
+    }
 
     /// <summary>
     /// From now on what the room has for this device waits, as on a slow connection, until

@@ -34,14 +34,10 @@ public static class RoomTerms
     public static string PrivateRoomCode(IRandomSource random) =>
         string.Concat(Enumerable.Range(0, PrivateCodeLength).Select(_ => (char)('0' + random.Next(0, 10))));
 
-    public static RoomSettings PublicRoom(string matchKey, string botScript, int firstSeat, int requiredPlayers) =>
+    /// <summary>A public room: its match key for the search; the server draws its bot script and first seat.</summary>
+    public static RoomSettings PublicRoom(string matchKey, int requiredPlayers) =>
         new(requiredPlayers,
-            new Dictionary<string, object>(StringComparer.Ordinal)
-            {
-                [MatchKeyProperty] = matchKey,
-                [BotScriptProperty] = botScript,
-                [FirstSeatProperty] = firstSeat,
-            },
+            new Dictionary<string, object>(StringComparer.Ordinal) { [MatchKeyProperty] = matchKey },
             [MatchKeyProperty, ListedVersionProperty]);
 
     public static RoomSettings PrivateRoom(int bet, MyGameMode mode) =>

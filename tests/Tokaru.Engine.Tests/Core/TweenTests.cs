@@ -106,6 +106,24 @@ public sealed class TweenTests
         Assert.Equal(0.5, resumedAt!.Value, 6);
     }
 
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0f)]
+    public void A_tween_put_on_real_time_after_it_started_runs_on_real_time_from_its_start(float timeScale)
+    {
+        // Game time runs ahead of real time, as it does under a raised time scale.
+        host.Game.Time.TimeScale = 8;
+        host.Advance(10);
+        host.Game.Time.TimeScale = timeScale;
+        var node = host.Game.CreateNode("n");
+        node.Alpha = 0;
+        node.FadeTo(1, 0.2f, Ease.Linear).SetRealtime();
+        host.Advance(0.1);
+        Assert.Equal(0.5f, node.Alpha, 2);
+        host.Advance(0.15);
+        Assert.Equal(1f, node.Alpha);
+    }
+
     [Fact]
     public void Animator_plays_named_clips_and_a_new_trigger_replaces_the_running_one()
     {

@@ -44,7 +44,11 @@ public sealed class SilentMasterTests
             menu.Press(type == MyGameType.TwoPlayer ? MenuScreen.TwoPlayersButton : MenuScreen.FourPlayersButton);
             menu.Press(ConfigurationScreen.StartButton);
             var script = BotMoves.generateBotMoves(menu.Host.Game.Random, menu.Manager.playerTime);
-            terms = RoomTerms.PublicRoom(RoomTerms.MatchKey(menu.Manager.mode, type, menu.Manager.payoutCoins), script, 0, menu.Manager.requiredPlayers).CustomProperties;
+            // As the server holds a public room: the key, and the bots' script it drew.
+            terms = new Dictionary<string, object>(RoomTerms.PublicRoom(RoomTerms.MatchKey(menu.Manager.mode, type, menu.Manager.payoutCoins), menu.Manager.requiredPlayers).CustomProperties)
+            {
+                [RoomTerms.BotScriptProperty] = script,
+            };
         }
         // The search is sent on the next poll of the lobby.
         menu.Host.Advance(0.1);

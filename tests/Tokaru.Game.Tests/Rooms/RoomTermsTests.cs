@@ -80,10 +80,12 @@ public sealed class RoomTermsTests
     [Fact]
     public void A_public_room_lists_its_key_for_the_search()
     {
-        var settings = RoomTerms.PublicRoom("ClassicTwoPlayer500", "script", 1, 2);
+        var settings = RoomTerms.PublicRoom("ClassicTwoPlayer500", 2);
 
         Assert.Equal([RoomTerms.MatchKeyProperty, RoomTerms.ListedVersionProperty], settings.LobbyProperties);
         Assert.Equal("ClassicTwoPlayer500", settings.CustomProperties[RoomTerms.MatchKeyProperty]);
         Assert.Equal(2, settings.MaxPlayers);
+        // The bots' script and the first seat are the server's to draw.
+        Assert.Equal([RoomTerms.MatchKeyProperty], settings.CustomProperties.Keys);
     }
 }
