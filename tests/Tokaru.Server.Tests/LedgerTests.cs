@@ -184,3 +184,25 @@ public abstract class LedgerTests<TServer>(TServer fixture) where TServer : Serv
 public sealed class LedgerTestsOnSqlite(SqliteServer fixture) : LedgerTests<SqliteServer>(fixture);
 
 public sealed class LedgerTestsOnPostgres(PostgresServer fixture) : LedgerTests<PostgresServer>(fixture);
+
+/// <summary>The operations endpoint as the OpenAPI document describes it to other people's tools.</summary>
+public sealed class OperationsDocumentTests(SqliteServer fixture)
+{
+    [Fact]
+    public async Task The_document_gives_the_request_the_answer_and_the_refusals()
+    {
+        using var anyone = fixture.Http();
+        using var document = System.Text.Json.JsonDocument.Parse(await anyone.GetStringAsync(BackendRoutes.OpenApi, ServerFixture.Cancel));
+        var root = document.RootElement;
+        var post = root.GetProperty("paths").GetProperty(BackendRoutes.Operations).GetProperty("post");
+        Assert.EndsWith("/OperationRequest", Schema(post.GetProperty("requestBody")));
+        var responses = post.GetProperty("responses");
+        Assert.EndsWith("/OperationResult", Schema(responses.GetProperty("200")));
+        Assert.All(new[] { "400", "403", "409" }, status => Assert.EndsWith("/ApiError", Schema(responses.GetProperty(status))));
+        var answer = root.GetProperty("components").GetProperty("schemas").GetProperty("OperationResult").GetProperty("properties");
+        Assert.Equal(["requestId", "replayed", "coins", "progression"], answer.EnumerateObject().Select(p => p.Name));
+    }
+
+    private static string? Schema(System.Text.Json.JsonElement body) =>
+        body.GetProperty("content").GetProperty("application/json").GetProperty("schema").GetProperty("$ref").GetString();
+}

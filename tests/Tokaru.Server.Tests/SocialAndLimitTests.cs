@@ -50,6 +50,10 @@ public sealed class SocialTests(SocialServer fixture) : IClassFixture<SocialServ
         var first = await http.Post(BackendRoutes.LoginWithSocial, new LoginWithSocialRequest { AccessToken = token, CreateAccount = true }).OkAsync<LoginResult>();
         var second = await http.Post(BackendRoutes.LoginWithSocial, new LoginWithSocialRequest { Provider = "standin", AccessToken = token, CreateAccount = true }).OkAsync<LoginResult>();
         Assert.Equal((true, false, first.AccountId), (first.NewlyCreated, second.NewlyCreated, second.AccountId));
+        // An account the social login makes starts with the social welcome, and no link bonus besides.
+        Assert.Equal([("coins", 20000L, "welcome"), ("blue", 20L, "welcome")],
+            (await Ledger.RowsAsync(fixture, first.AccountId)).Select(r => (r.Currency, r.Delta, r.Reason)));
+        Assert.Equal("20000", (await Records.ReadAsync(new Player(fixture, first.AccountId, first.SessionTicket)))["Coins"]);
     }
 }
 
