@@ -84,4 +84,18 @@ public enum ErrorCode
     InvalidLeaderboard = 1601,
     NewsWriteDisabled = 1602,
     InvalidOperatorKey = 1603,
+
+    // Money and progression.
+    /// <summary>A key of the record only the server writes (money, purchases, progression, counters).</summary>
+    ServerOwnedKey = 1700,
+    /// <summary>The balance is short: the change would take it below 0, and nothing moved.</summary>
+    InsufficientBalance = 1701,
+    /// <summary>No operation of this reason exists.</summary>
+    UnknownOperation = 1702,
+    /// <summary>The code of a name-code operation is not the server's coin code, or the code is switched off.</summary>
+    WrongCoinCode = 1703,
+    /// <summary>An operation an account may have once, which it has had.</summary>
+    OperationAlreadyUsed = 1704,
+    /// <summary>The request id was used before for an operation of another reason.</summary>
+    RequestIdReused = 1705,
 }

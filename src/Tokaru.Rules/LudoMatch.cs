@@ -21,7 +21,7 @@ public sealed class LudoMatch
     private readonly bool[] leaving;
     private readonly bool[] confirmed;
     private readonly int[] throws;
-    private readonly int[] xp;
+    private readonly List<int>[] awards;
     private readonly List<int> places;
     private readonly List<MatchNews> news = new(64);
     private readonly Predicate<Seat> stillPlaying;
@@ -44,13 +44,15 @@ public sealed class LudoMatch
         leaving = new bool[n];
         confirmed = new bool[n];
         throws = new int[n];
-        xp = new int[n];
+        awards = new List<int>[n];
         places = new List<int>(n);
         FirstSeat = ((setup.FirstSeat % n) + n) % n;
         for (var s = 0; s < n; s++)
         {
             isBot[s] = MatchTerms.IsBotId(setup.SeatIds[s]);
             ready[s] = isBot[s];
+            // A match rarely brings a seat more than a dozen awards; past that the list grows as lists do.
+            awards[s] = new List<int>(16);
         }
         stillPlaying = seat => states[seat.Index] == SeatState.Playing;
     }
@@ -66,7 +68,10 @@ public sealed class LudoMatch
 
     public MatchPhase Phase { get; private set; }
 
-    /// <summary>The match ended before its first turn with fewer than two seats: nobody won, nobody pays.</summary>
+    /// <summary>
+    /// The match ended with nobody winning and nobody paying: fewer than two seats were left at its
+    /// first turn, or <see cref="EndAbandoned"/> ended it.
+    /// </summary>
     public bool Abandoned { get; private set; }
 
     public int CurrentSeat { get; private set; }
@@ -122,7 +127,18 @@ public sealed class LudoMatch
     public int ThrowsOf(int seat) => throws[seat];
 
     /// <summary>XP the seat has earned in this match: captures, pawns home and its place.</summary>
-    public int XpOf(int seat) => xp[seat];
+    public int XpOf(int seat)
+    {
+        var sum = 0;
+        foreach (var award in awards[seat]) sum += award;
+        return sum;
+    }
+
+    /// <summary>
+    /// The seat's XP awards in the order it earned them. The rank rule raises the rank at most once
+    /// per award, so the server gives them one by one, as the seat's device did.
+    /// </summary>
+    public IReadOnlyList<int> XpAwardsOf(int seat) => awards[seat];
 
     /// <summary>The seat is ready (its device said so); the first turn comes once every seat is.</summary>
     public MatchRefusal Ready(int seat)
@@ -145,17 +161,8 @@ public sealed class LudoMatch
         BeginStep();
         if (TurnRefusal(seat) is { } refused) return refused;
         if (!Dice.IsThrow(value)) return MatchRefusal.NotAThrow;
-        if (states[seat] != SeatState.Playing) return MatchRefusal.NoThrowNow;
-        if (rethrow)
-        {
-            if (isBot[seat]) return MatchRefusal.BotSeat;
-            if (!lastStepWasThrow || lastThrowWasRethrow) return MatchRefusal.NoRethrowNow;
-            SixStepsCount = sixesBeforeThrow;
-        }
-        else if (Stage != TurnStage.Throw)
-        {
-            return MatchRefusal.NoThrowNow;
-        }
+        if (ThrowRefusal(seat, rethrow) is not MatchRefusal.None and var notNow) return notNow;
+        if (rethrow) SixStepsCount = sixesBeforeThrow;
         sixesBeforeThrow = SixStepsCount;
         throws[seat]++;
         LastThrow = value;
@@ -165,6 +172,26 @@ public sealed class LudoMatch
         Stage = Evaluation.Outcome == ThrowOutcome.TurnEnds ? TurnStage.Done : TurnStage.Move;
         lastStepWasThrow = true;
         lastThrowWasRethrow = rethrow;
+        return MatchRefusal.None;
+    }
+
+    /// <summary>
+    /// What <see cref="Throw"/> would refuse for this seat now, whatever the face, without throwing:
+    /// the referee charges a paid re-throw only once it knows the re-throw is allowed.
+    /// </summary>
+    public MatchRefusal ThrowRefusal(int seat, bool rethrow)
+    {
+        if (TurnRefusal(seat) is { } refused) return refused;
+        if (states[seat] != SeatState.Playing) return MatchRefusal.NoThrowNow;
+        if (rethrow)
+        {
+            if (isBot[seat]) return MatchRefusal.BotSeat;
+            if (!lastStepWasThrow || lastThrowWasRethrow) return MatchRefusal.NoRethrowNow;
+        }
+        else if (Stage != TurnStage.Throw)
+        {
+            return MatchRefusal.NoThrowNow;
+        }
         return MatchRefusal.None;
     }
 
@@ -181,7 +208,8 @@ public sealed class LudoMatch
 
         var report = moving.Move(value, LastMove);
         lastStepWasThrow = false;
-        xp[seat] += (CaptureXP * report.Captured.Length) + (HomeXP * report.ReachedHome.Length);
+        for (var i = 0; i < report.Captured.Length; i++) awards[seat].Add(CaptureXP);
+        for (var i = 0; i < report.ReachedHome.Length; i++) awards[seat].Add(HomeXP);
         if (report.SeatFinished)
         {
             Stage = TurnStage.Done;
@@ -242,6 +270,17 @@ public sealed class LudoMatch
         }
         if (seat == CurrentSeat || states[seat] == SeatState.Placed) ApplyLeave(seat);
         else leaving[seat] = true;
+    }
+
+    /// <summary>
+    /// Ends a match that cannot be played for, as one abandoned before its first turn ends: no
+    /// places, nobody wins. The server's referee does this when it cannot take every stake.
+    /// </summary>
+    public void EndAbandoned()
+    {
+        BeginStep();
+        if (Phase == MatchPhase.Over) return;
+        Abandon();
     }
 
     /// <summary>The current bot's thinking time before its throw, and the throw; the script moves on.</summary>
@@ -391,8 +430,8 @@ public sealed class LudoMatch
     {
         states[seat] = SeatState.Placed;
         places.Add(seat);
-        if (places.Count == 1) xp[seat] += FirstPlaceXP;
-        else if (places.Count == 2) xp[seat] += SecondPlaceXP;
+        if (places.Count == 1) awards[seat].Add(FirstPlaceXP);
+        else if (places.Count == 2) awards[seat].Add(SecondPlaceXP);
         Tell(MatchNewsKind.SeatPlaced, seat);
     }
 

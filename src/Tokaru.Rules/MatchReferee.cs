@@ -48,15 +48,22 @@ public sealed class MatchReferee : IDisposable
     public string? Throw(int seat, bool rethrow, out int value)
     {
         value = 0;
-        if (Match.Phase != MatchPhase.Playing || seat < 0 || seat >= Match.SeatCount)
-            return Why(MatchRefusal.NotPlaying);
-        if (Match.IsBot(seat)) return Why(MatchRefusal.BotSeat);
+        if (ThrowRefusal(seat, rethrow) is { } why) return why;
         var face = dice.Throw(seat, Match.ThrowsOf(seat));
         if (Match.Throw(seat, face, rethrow) is not MatchRefusal.None and var refusal) return Why(refusal);
         value = face;
         throwsBySeat[seat].Add(face);
         Record(seat, MatchEventCodes.DiceRoll, face, rethrow ? 1 : 0);
         return null;
+    }
+
+    /// <summary>Why the seat may not ask for this throw now, or null when it may; nothing is drawn.</summary>
+    public string? ThrowRefusal(int seat, bool rethrow)
+    {
+        if (Match.Phase != MatchPhase.Playing || seat < 0 || seat >= Match.SeatCount)
+            return Why(MatchRefusal.NotPlaying);
+        if (Match.IsBot(seat)) return Why(MatchRefusal.BotSeat);
+        return Match.ThrowRefusal(seat, rethrow) is not MatchRefusal.None and var refusal ? Why(refusal) : null;
     }
 
     /// <summary>

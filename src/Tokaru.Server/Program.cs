@@ -1,5 +1,10 @@
 using Tokaru.Server.Hosting;
 
+if (args is [LedgerCheck.Verb, .. var verbArgs])
+{
+    return await LedgerCheck.RunAsync(verbArgs, Console.Out, CancellationToken.None);
+}
+
 var builder = WebApplication.CreateBuilder(args);
 builder.Configuration.AddCommandLine(args, ServerComposition.SwitchMappings);
 builder.AddTokaruServer();
@@ -7,3 +12,4 @@ builder.AddTokaruServer();
 var app = builder.Build();
 app.MapTokaruServer();
 await app.RunAsync();
+return 0;

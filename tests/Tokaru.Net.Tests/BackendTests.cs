@@ -33,7 +33,7 @@ public sealed class BackendTests(SharedServer server) : IAsyncDisposable
 
         IGameBackend backend = device.Backend;
         var written = false;
-        backend.UpdateUserData(new Dictionary<string, string> { ["Coins"] = "5000", ["PlayerName"] = "Guest123456" }, () =>
+        backend.UpdateUserData(new Dictionary<string, string> { ["AvatarIndex"] = "5", ["PlayerName"] = "Guest123456" }, () =>
         {
             Note("update");
             written = true;
@@ -46,8 +46,10 @@ public sealed class BackendTests(SharedServer server) : IAsyncDisposable
         ((IGameBackend)other.Backend).GetUserData(first.AccountId, record => seen = record, e => Assert.Fail(e.ToString()));
         backend.GetUserData(first.AccountId, _ => Note("read"), e => Assert.Fail(e.ToString()));
         MainLoop.Until(() => seen is not null && answers.Count == 3, "both reads", device, other);
-        Assert.Equal("5000", seen!["Coins"]);
+        Assert.Equal("5", seen!["AvatarIndex"]);
         Assert.Equal("Guest123456", seen["PlayerName"]);
+        // The server wrote the new account's coins itself.
+        Assert.Equal("5000", seen["Coins"]);
 
         Assert.All(answers, a => Assert.True(a.Thread == loopThread && a.InFrame, $"{a.What} answered off the main loop"));
 
@@ -88,7 +90,7 @@ public sealed class BackendTests(SharedServer server) : IAsyncDisposable
                 case "login of an unknown custom id without creating it": backend.LoginWithCustomId(Guid.NewGuid().ToString(), false, loggedIn, fail); break;
                 case "social login without a social network": backend.LoginWithSocial("some-token", true, loggedIn, fail); break;
                 case "recovery mail to an unknown address": backend.SendRecoveryEmail(unknownEmail, () => ok(true), fail); break;
-                case "record update before any login": backend.UpdateUserData(new Dictionary<string, string> { ["Coins"] = "1" }, () => ok(true), fail); break;
+                case "record update before any login": backend.UpdateUserData(new Dictionary<string, string> { ["AvatarIndex"] = "1" }, () => ok(true), fail); break;
                 default: backend.LoginWithCustomId(Guid.NewGuid().ToString(), true, loggedIn, fail); break;
             }
         }, call);

@@ -14,7 +14,7 @@ public sealed class GamesServiceTests(SharedServer server) : IAsyncDisposable
     private static GamesServiceClient GamesOf(GameInstance instance) => new(instance.Connection, instance.Backend);
 
     [Fact]
-    public void Unlocks_are_kept_and_the_leaderboard_ranks_the_best_scores_with_the_callers_own_place()
+    public void Unlocks_are_kept_and_the_leaderboard_ranks_the_held_ranks_with_the_callers_own_place()
     {
         var board = "leaderboard_high_score_" + Guid.NewGuid().ToString("N")[..8];
         first.LoginAsGuest();
@@ -35,13 +35,15 @@ public sealed class GamesServiceTests(SharedServer server) : IAsyncDisposable
         }, "the unlock", first);
         Assert.Equal(["achievement_won_10_games"], unlocked.Select(a => a.AchievementId));
 
+        // The score is the rank the server holds, whatever the client reports: both new accounts hold rank 1,
+        // and the one that reached it first comes first.
         Assert.True(first.Call<bool>((ok, _) => service.ReportScore(7, board, ok), "first score"));
         Assert.True(first.Call<bool>((ok, _) => service.ReportScore(3, board, ok), "a lower score"));
         Assert.True(second.Call<bool>((ok, _) => GamesOf(second).ReportScore(9, board, ok), "second score"));
 
         var top = first.Call<LeaderboardResult>((ok, fail) => games.GetLeaderboard(board, 10, ok, fail), "leaderboard");
-        Assert.Equal([(1, second.AccountId, 9L), (2, first.AccountId, 7L)], top.Top.Select(e => (e.Rank, e.AccountId, e.Score)));
-        Assert.Equal((2, 7L), (top.Own!.Rank, top.Own.Score));
+        Assert.Equal([(1, first.AccountId, 1L), (1, second.AccountId, 1L)], top.Top.Select(e => (e.Rank, e.AccountId, e.Score)));
+        Assert.Equal((1, 1L), (top.Own!.Rank, top.Own.Score));
 
         Assert.False(first.Call<bool>((ok, _) => service.ReportScore(1, "not a board!", ok), "a bad board"));
         MainLoop.Until(() => first.Log.Contains("Leaderboard score failed: "), "the failure's log line", first);

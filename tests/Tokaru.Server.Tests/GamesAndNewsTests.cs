@@ -28,34 +28,31 @@ public abstract class GamesAndNewsTests<TServer>(TServer fixture) where TServer 
     }
 
     [Fact]
-    public async Task Leaderboard_keeps_best_scores_and_tells_the_caller_its_rank()
+    public async Task Leaderboard_scores_are_the_rank_the_server_holds_whatever_the_client_reports()
     {
         var board = "board_" + Guid.NewGuid().ToString("N");
         var players = new List<Player>();
-        foreach (var score in new long[] { 30, 50, 50, 10 })
+        foreach (var forged in new long[] { 999_999, 0, -1 })
         {
             var player = await fixture.GuestAsync();
             players.Add(player);
             using var http = player.Http();
-            await http.Post(BackendRoutes.LeaderboardScores(board), new ReportScoreRequest { Score = score }).OkAsync<ReportScoreResult>();
+            var report = await http.Post(BackendRoutes.LeaderboardScores(board), new ReportScoreRequest { Score = forged }).OkAsync<ReportScoreResult>();
+            // A new account holds rank 1; equal scores share the first rank.
+            Assert.Equal((1L, 1), (report.BestScore, report.Rank));
         }
-        using var last = players[3].Http();
-        // A lower report never lowers the best score.
-        var report = await last.Post(BackendRoutes.LeaderboardScores(board), new ReportScoreRequest { Score = 5 }).OkAsync<ReportScoreResult>();
-        Assert.Equal(10, report.BestScore);
-        Assert.Equal(4, report.Rank);
-        await last.Post(BackendRoutes.LeaderboardScores(board), new ReportScoreRequest { Score = -1 })
-            .RefusedAsync(HttpStatusCode.BadRequest, ErrorCode.InvalidParams);
-
+        using var last = players[2].Http();
         var top = await last.Get(BackendRoutes.Leaderboard(board) + "?top=2").OkAsync<LeaderboardResult>();
         Assert.Equal([1, 1], top.Top.Select(e => e.Rank));
-        Assert.Equal([50L, 50L], top.Top.Select(e => e.Score));
+        Assert.Equal([1L, 1L], top.Top.Select(e => e.Score));
         Assert.NotNull(top.Own);
-        Assert.Equal((4, 10L), (top.Own.Rank, top.Own.Score));
+        Assert.Equal((1, 1L), (top.Own.Rank, top.Own.Score));
 
         using var newcomer = (await fixture.GuestAsync()).Http();
         Assert.Null((await newcomer.Get(BackendRoutes.Leaderboard(board)).OkAsync<LeaderboardResult>()).Own);
         await newcomer.Get(BackendRoutes.Leaderboard(board) + "?top=101").RefusedAsync(HttpStatusCode.BadRequest, ErrorCode.InvalidParams);
+        await newcomer.Post(BackendRoutes.LeaderboardScores("bad board!"), new ReportScoreRequest { Score = 5 })
+            .RefusedAsync(HttpStatusCode.BadRequest, ErrorCode.InvalidLeaderboard);
     }
 
     [Theory]

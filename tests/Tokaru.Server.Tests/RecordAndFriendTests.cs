@@ -15,31 +15,32 @@ public abstract class RecordAndFriendTests<TServer>(TServer fixture) where TServ
         var reader = await fixture.GuestAsync();
         using var ownerHttp = owner.Http();
         using var readerHttp = reader.Http();
+        const string mine = "?keys=AvatarIndex,PlayerName,TitleFirstLogin,Secret";
 
         await ownerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest
         {
-            Data = new() { ["Coins"] = "5000", ["PlayerName"] = "Guest012345", ["Chats"] = "" },
+            Data = new() { ["AvatarIndex"] = "3", ["PlayerName"] = "Guest012345", ["TitleFirstLogin"] = "" },
         }).OkAsync<UpdateUserDataResult>();
         await ownerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest
         {
             Data = new() { ["Secret"] = "mine" },
             Permission = UserDataPermission.Private,
         }).OkAsync<UpdateUserDataResult>();
-        await ownerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["Coins"] = "4500" } }).OkAsync<UpdateUserDataResult>();
+        await ownerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["AvatarIndex"] = "7" } }).OkAsync<UpdateUserDataResult>();
 
-        var seen = await readerHttp.Get(BackendRoutes.UserData(owner.AccountId)).OkAsync<UserDataResult>();
-        Assert.Equal(["Chats", "Coins", "PlayerName"], seen.Data.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal("4500", seen.Data["Coins"].Value);
-        Assert.Equal("", seen.Data["Chats"].Value);
+        var seen = await readerHttp.Get(BackendRoutes.UserData(owner.AccountId) + mine).OkAsync<UserDataResult>();
+        Assert.Equal(["AvatarIndex", "PlayerName", "TitleFirstLogin"], seen.Data.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("7", seen.Data["AvatarIndex"].Value);
+        Assert.Equal("", seen.Data["TitleFirstLogin"].Value);
 
-        var own = await ownerHttp.Get(BackendRoutes.UserData(owner.AccountId) + "?keys=Secret,Coins").OkAsync<UserDataResult>();
+        var own = await ownerHttp.Get(BackendRoutes.UserData(owner.AccountId) + "?keys=Secret,AvatarIndex").OkAsync<UserDataResult>();
         Assert.Equal(UserDataPermission.Private, own.Data["Secret"].Permission);
         Assert.Equal(2, own.Data.Count);
 
         // A reader's write lands in the reader's own record, never in the owner's.
-        await readerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["Coins"] = "999999" } }).OkAsync<UpdateUserDataResult>();
-        var after = await readerHttp.Get(BackendRoutes.UserData(owner.AccountId)).OkAsync<UserDataResult>();
-        Assert.Equal("4500", after.Data["Coins"].Value);
+        await readerHttp.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["AvatarIndex"] = "9" } }).OkAsync<UpdateUserDataResult>();
+        var after = await readerHttp.Get(BackendRoutes.UserData(owner.AccountId) + mine).OkAsync<UserDataResult>();
+        Assert.Equal("7", after.Data["AvatarIndex"].Value);
 
         await readerHttp.Get(BackendRoutes.UserData("0000000000000000")).RefusedAsync(HttpStatusCode.NotFound, ErrorCode.AccountNotFound);
     }
@@ -47,9 +48,9 @@ public abstract class RecordAndFriendTests<TServer>(TServer fixture) where TServ
     public static TheoryData<string, UpdateUserDataRequest, ErrorCode> BadUpdates => new()
     {
         { "empty", new UpdateUserDataRequest(), ErrorCode.InvalidParams },
-        { "bad key", new UpdateUserDataRequest { Data = new() { ["Coins"] = "1", ["no spaces"] = "x" } }, ErrorCode.InvalidKey },
+        { "bad key", new UpdateUserDataRequest { Data = new() { ["AvatarIndex"] = "1", ["no spaces"] = "x" } }, ErrorCode.InvalidKey },
         { "long key", new UpdateUserDataRequest { Data = new() { [new string('k', 65)] = "x" } }, ErrorCode.InvalidKey },
-        { "long value", new UpdateUserDataRequest { Data = new() { ["Coins"] = "1", ["Emoji"] = new string('9', 4097) } }, ErrorCode.ValueTooLong },
+        { "long value", new UpdateUserDataRequest { Data = new() { ["AvatarIndex"] = "1", ["PlayerName"] = new string('9', 4097) } }, ErrorCode.ValueTooLong },
         { "too many", new UpdateUserDataRequest { Data = Enumerable.Range(0, 33).ToDictionary(i => "k" + i, _ => "v") }, ErrorCode.TooManyKeys },
     };
 
@@ -60,13 +61,17 @@ public abstract class RecordAndFriendTests<TServer>(TServer fixture) where TServ
         _ = name; // names the case in the test list
         var owner = await fixture.GuestAsync();
         using var http = owner.Http();
-        await http.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["Coins"] = "5000" } }).OkAsync<UpdateUserDataResult>();
+        await http.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["AvatarIndex"] = "5" } }).OkAsync<UpdateUserDataResult>();
+        var before = await http.Get(BackendRoutes.UserData(owner.AccountId)).OkAsync<UserDataResult>();
 
         await http.Post(BackendRoutes.OwnUserData, request).RefusedAsync(HttpStatusCode.BadRequest, expected);
 
         var record = await http.Get(BackendRoutes.UserData(owner.AccountId)).OkAsync<UserDataResult>();
-        Assert.Equal("5000", Assert.Single(record.Data).Value.Value);
+        Assert.Equal(Values(before), Values(record));
+        Assert.Equal("5", record.Data["AvatarIndex"].Value);
     }
+
+    private static Dictionary<string, string> Values(UserDataResult record) => record.Data.ToDictionary(e => e.Key, e => e.Value.Value);
 
     [Fact]
     public async Task Record_stops_growing_at_its_key_limit_without_a_partial_write()
@@ -81,7 +86,8 @@ public abstract class RecordAndFriendTests<TServer>(TServer fixture) where TServ
         await http.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["k0"] = "changed", ["extra"] = "v" } })
             .RefusedAsync(HttpStatusCode.BadRequest, ErrorCode.TooManyKeys);
         var record = await http.Get(BackendRoutes.UserData(owner.AccountId)).OkAsync<UserDataResult>();
-        Assert.Equal(100, record.Data.Count);
+        // The keys the server owns are the server's, not the hundred of the client's own.
+        Assert.Equal(100, record.Data.Keys.Count(k => !ServerOwnedKeys.All.Contains(k)));
         Assert.Equal("v", record.Data["k0"].Value);
         // Replacing a key, or removing one to make room, is still allowed.
         await http.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["extra"] = "v" }, KeysToRemove = ["k1"] }).OkAsync<UpdateUserDataResult>();

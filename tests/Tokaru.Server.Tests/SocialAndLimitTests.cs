@@ -16,20 +16,24 @@ public sealed class SocialTests(SocialServer fixture) : IClassFixture<SocialServ
         var subject = "fb" + Guid.NewGuid().ToString("N");
         var guest = await fixture.GuestAsync();
         using var http = guest.Http();
-        await http.Post(BackendRoutes.OwnUserData, new UpdateUserDataRequest { Data = new() { ["Coins"] = "5000" } }).OkAsync<UpdateUserDataResult>();
 
         await http.Post(BackendRoutes.LinkSocial, new LinkSocialRequest { AccessToken = "forged" })
             .RefusedAsync(HttpStatusCode.Unauthorized, ErrorCode.InvalidSocialToken);
         var linked = await http.Post(BackendRoutes.LinkSocial, new LinkSocialRequest { AccessToken = "valid:" + subject, ForceLink = true }).OkAsync<LinkSocialResult>();
         var again = await http.Post(BackendRoutes.LinkSocial, new LinkSocialRequest { AccessToken = "valid:" + subject, ForceLink = true }).OkAsync<LinkSocialResult>();
         Assert.Equal((15000, 0), (linked.CoinsCredited, again.CoinsCredited));
+        // A guest starts with 5,000 coins; the bonus is a ledger row like any other change.
         Assert.Equal("20000", (await http.Get(BackendRoutes.UserData(guest.AccountId)).OkAsync<UserDataResult>()).Data["Coins"].Value);
+        var rows = await Ledger.RowsAsync(fixture, guest.AccountId);
+        Assert.Equal([("welcome", 5000L, ""), ("social-link", 15000L, "standin")],
+            rows.Where(r => r.Currency == "coins").Select(r => (r.Reason, r.Delta, r.Reference)));
 
         var other = await fixture.GuestAsync();
         using var otherHttp = other.Http();
         await otherHttp.Post(BackendRoutes.LinkSocial, new LinkSocialRequest { AccessToken = "valid:" + subject, ForceLink = true })
             .RefusedAsync(HttpStatusCode.Conflict, ErrorCode.LinkedIdentityAlreadyClaimed);
-        Assert.Empty((await otherHttp.Get(BackendRoutes.UserData(other.AccountId)).OkAsync<UserDataResult>()).Data);
+        Assert.Equal("5000", (await otherHttp.Get(BackendRoutes.UserData(other.AccountId)).OkAsync<UserDataResult>()).Data["Coins"].Value);
+        await Ledger.AssertBalancedAsync(fixture);
 
         // The identity now logs in to the account it was linked to.
         var login = await http.Post(BackendRoutes.LoginWithSocial, new LoginWithSocialRequest { AccessToken = "valid:" + subject, CreateAccount = true }).OkAsync<LoginResult>();
@@ -46,6 +50,10 @@ public sealed class SocialTests(SocialServer fixture) : IClassFixture<SocialServ
         var first = await http.Post(BackendRoutes.LoginWithSocial, new LoginWithSocialRequest { AccessToken = token, CreateAccount = true }).OkAsync<LoginResult>();
         var second = await http.Post(BackendRoutes.LoginWithSocial, new LoginWithSocialRequest { Provider = "standin", AccessToken = token, CreateAccount = true }).OkAsync<LoginResult>();
         Assert.Equal((true, false, first.AccountId), (first.NewlyCreated, second.NewlyCreated, second.AccountId));
+        // An account the social login makes starts with the social welcome, and no link bonus besides.
+        Assert.Equal([("coins", 20000L, "welcome"), ("blue", 20L, "welcome")],
+            (await Ledger.RowsAsync(fixture, first.AccountId)).Select(r => (r.Currency, r.Delta, r.Reason)));
+        Assert.Equal("20000", (await Records.ReadAsync(new Player(fixture, first.AccountId, first.SessionTicket)))["Coins"]);
     }
 }
 

@@ -40,7 +40,11 @@ public sealed class MatchResultMessage
     public string Commitment { get; set; } = "";
     /// <summary>Every throw of the match, seat by seat, in the order each seat threw.</summary>
     public List<List<int>> Throws { get; set; } = [];
-    /// <summary>What the match paid each person's seat and left it with; none for bots and for seats that never staked.</summary>
+    /// <summary>
+    /// What the match took from and paid each person's seat, and what it left it with; none for bots
+    /// and for seats that left before the first turn. A match abandoned before its first turn lists
+    /// the seats still there with stake 0 and their balances as they were.
+    /// </summary>
     public List<SeatSettlement> Settlements { get; set; } = [];
 }
 

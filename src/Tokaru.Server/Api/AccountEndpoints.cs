@@ -139,17 +139,14 @@ internal static class AccountEndpoints
     }
 
     private static async Task<IResult> LinkSocial(
-        LinkSocialRequest request, ClaimsPrincipal user, SocialVerifiers verifiers, AccountStore accounts,
-        IOptions<TokaruSettings> settings, CancellationToken ct)
+        LinkSocialRequest request, ClaimsPrincipal user, SocialVerifiers verifiers, AccountStore accounts, CancellationToken ct)
     {
         var (identity, provider, refusal) = await VerifySocialAsync(request.Provider, request.AccessToken, verifiers, ct);
         if (refusal is not null)
         {
             return refusal;
         }
-        var accountSettings = settings.Value.Accounts;
-        var outcome = await accounts.LinkSocialAsync(
-            user.AccountId(), provider!, identity!.Subject, accountSettings.SocialLinkBonus, accountSettings.CoinsKey, ct);
+        var outcome = await accounts.LinkSocialAsync(user.AccountId(), provider!, identity!.Subject, ct);
         return outcome.Error switch
         {
             ErrorCode.Success => Results.Ok(new LinkSocialResult

@@ -25,10 +25,12 @@ internal static class ApiErrors
     {
         ErrorCode.NotAuthenticated or ErrorCode.InvalidToken or ErrorCode.InvalidEmailOrPassword
             or ErrorCode.InvalidSocialToken or ErrorCode.InvalidOperatorKey => StatusCodes.Status401Unauthorized,
-        ErrorCode.Forbidden or ErrorCode.InvalidApplicationId or ErrorCode.NewsWriteDisabled => StatusCodes.Status403Forbidden,
+        ErrorCode.Forbidden or ErrorCode.InvalidApplicationId or ErrorCode.NewsWriteDisabled
+            or ErrorCode.ServerOwnedKey or ErrorCode.WrongCoinCode => StatusCodes.Status403Forbidden,
         ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound => StatusCodes.Status404NotFound,
         ErrorCode.EmailAddressNotAvailable or ErrorCode.UsersAlreadyFriends or ErrorCode.LinkedIdentityAlreadyClaimed
-            or ErrorCode.AccountAlreadyLinked => StatusCodes.Status409Conflict,
+            or ErrorCode.AccountAlreadyLinked or ErrorCode.InsufficientBalance or ErrorCode.OperationAlreadyUsed
+            or ErrorCode.RequestIdReused => StatusCodes.Status409Conflict,
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
         ErrorCode.InternalError => StatusCodes.Status500InternalServerError,

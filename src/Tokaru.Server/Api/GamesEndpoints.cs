@@ -9,7 +9,7 @@ using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Api;
 
-/// <summary>The games service: achievements and leaderboards of the caller.</summary>
+/// <summary>The games service: achievements and leaderboards of the caller; a leaderboard's score is the rank the server holds.</summary>
 internal static class GamesEndpoints
 {
     public static RouteGroupBuilder MapGamesEndpoints(this RouteGroupBuilder api)
@@ -17,7 +17,10 @@ internal static class GamesEndpoints
         var group = api.MapGroup("").RequireAuthorization(AuthSchemes.Session).RequireRateLimiting(RateLimitPolicies.Api);
         group.MapGet(AccountEndpoints.Strip(BackendRoutes.Achievements), ListAchievements);
         group.MapPost(AccountEndpoints.Strip(BackendRoutes.UnlockAchievementTemplate), Unlock);
-        group.MapPost(AccountEndpoints.Strip(BackendRoutes.LeaderboardScoresTemplate), ReportScore);
+        // The body keeps its shape so that clients that send a score go on working; the score is the server's.
+        group.MapPost(AccountEndpoints.Strip(BackendRoutes.LeaderboardScoresTemplate), ReportScore)
+            .Accepts<ReportScoreRequest>("application/json")
+            .Produces<ReportScoreResult>();
         group.MapGet(AccountEndpoints.Strip(BackendRoutes.LeaderboardTemplate), Leaderboard);
         return api;
     }
@@ -36,20 +39,19 @@ internal static class GamesEndpoints
         return Results.Ok(new UnlockAchievementResult { AchievementId = achievementId, NewlyUnlocked = fresh });
     }
 
+    /// <summary>Records the rank the server holds for the caller, whatever number the client sent.</summary>
     private static async Task<IResult> ReportScore(
-        string leaderboardId, ReportScoreRequest request, ClaimsPrincipal user, GamesStore games, IOptions<TokaruSettings> settings, CancellationToken ct)
+        string leaderboardId, ClaimsPrincipal user, GamesStore games, LedgerStore ledger, IOptions<TokaruSettings> settings, CancellationToken ct)
     {
         if (!IsKnown(leaderboardId, ProtocolLimits.MaxLeaderboardIdLength, settings.Value.Games.Leaderboards))
         {
             return ApiErrors.Invalid(ErrorCode.InvalidLeaderboard, "leaderboardId", "Unknown leaderboard.");
         }
-        if (request.Score < 0)
-        {
-            return ApiErrors.Invalid(ErrorCode.InvalidParams, "score", "Scores are not negative.");
-        }
-        var best = await games.ReportScoreAsync(leaderboardId, user.AccountId(), request.Score, ct);
-        var standing = await games.StandingAsync(leaderboardId, user.AccountId(), ct);
-        return Results.Ok(new ReportScoreResult { BestScore = best, Rank = standing?.Rank ?? 0 });
+        var caller = user.AccountId();
+        var rank = (await ledger.StandingsAsync([caller], ct))[caller].Progression.Rank;
+        await games.RecordScoreAsync(leaderboardId, caller, rank, ct);
+        var standing = await games.StandingAsync(leaderboardId, caller, ct);
+        return Results.Ok(new ReportScoreResult { BestScore = rank, Rank = standing?.Rank ?? 0 });
     }
 
     private static async Task<IResult> Leaderboard(

@@ -6,7 +6,10 @@ using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Api;
 
-/// <summary>Anyone logged in reads any record's public keys; only the owner writes, and only its own.</summary>
+/// <summary>
+/// Anyone logged in reads any record's public keys; only the owner writes, only its own, and never
+/// a key the server owns.
+/// </summary>
 internal static class UserDataEndpoints
 {
     public static RouteGroupBuilder MapUserDataEndpoints(this RouteGroupBuilder api)
@@ -54,6 +57,12 @@ internal static class UserDataEndpoints
                 return ApiErrors.Invalid(ErrorCode.InvalidKey, key.Length > 64 ? key[..64] : key,
                     "Keys are 1 to 64 letters, digits, '_', '-' or '.'.");
             }
+        }
+        // Money, purchases and progression change only by the server's operations, each with its ledger row.
+        if (changes.Keys.Concat(remove).FirstOrDefault(ServerOwnedKeys.All.Contains) is { } owned)
+        {
+            return ApiErrors.Invalid(ErrorCode.ServerOwnedKey, owned,
+                "\"" + owned + "\" is written by the server only; nothing of this update was written.");
         }
         foreach (var (key, value) in changes)
         {

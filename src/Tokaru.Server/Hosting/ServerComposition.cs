@@ -8,6 +8,7 @@ using Tokaru.Server.Api;
 using Tokaru.Server.Auth;
 using Tokaru.Server.Chat;
 using Tokaru.Server.Observability;
+using Tokaru.Server.Operations;
 using Tokaru.Server.Realtime;
 using Tokaru.Server.Rooms;
 using Tokaru.Server.Storage;
@@ -35,8 +36,8 @@ public static class ServerComposition
         var section = builder.Configuration.GetSection(TokaruSettings.SectionName);
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
-        // A referee with no turn time or an archive that keeps nothing is a mistake in the settings, not a choice.
-        if (settings.Matches.Problem() is { } problem)
+        // A referee with no turn time, an archive that keeps nothing or a negative gift is a mistake in the settings, not a choice.
+        if ((settings.Matches.Problem() ?? settings.Economy.Problem()) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -66,6 +67,7 @@ public static class ServerComposition
         builder.Services.AddProblemDetails();
 
         builder.Services.AddTokaruStorage();
+        builder.Services.AddTokaruOperations();
         builder.Services.AddTokaruAuth();
         builder.Services.AddTokaruRateLimits();
         builder.Services.AddOpenApi();
@@ -90,7 +92,8 @@ public static class ServerComposition
         app.UseAuthorization();
         app.UseRateLimiter();
 
-        app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints();
+        app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints()
+            .MapOperationEndpoints();
         app.MapResetPasswordPage();
         app.MapNewsEndpoints();
         app.MapOpsEndpoints();

@@ -17,6 +17,7 @@ public sealed class TokaruSettings
     public OrleansSettings Orleans { get; set; } = new();
     public LimitSettings Limits { get; set; } = new();
     public MatchSettings Matches { get; set; } = new();
+    public EconomySettings Economy { get; set; } = new();
 }
 
 public sealed class StorageSettings
@@ -46,8 +47,6 @@ public sealed class AccountSettings
     public int SocialLinkBonus { get; set; } = 15000;
     /// <summary>Address used in recovery links. Empty: the server's own first bound address.</summary>
     public string PublicBaseUrl { get; set; } = "";
-    /// <summary>The record key the link bonus is added to.</summary>
-    public string CoinsKey { get; set; } = "Coins";
 }
 
 public sealed class SmtpSettings
@@ -111,5 +110,25 @@ public sealed class MatchSettings
         : !double.IsFinite(TurnGraceSeconds) || TurnGraceSeconds < 0 ? "Tokaru:Matches:TurnGraceSeconds must be 0 or more."
         : RefusalsBeforeRemoval < 1 ? "Tokaru:Matches:RefusalsBeforeRemoval must be at least 1."
         : MatchArchiveLimit < 1 ? "Tokaru:Matches:MatchArchiveLimit must be at least 1."
+        : null;
+}
+
+/// <summary>The server's own amounts for what it gives; a client never names an amount.</summary>
+public sealed class EconomySettings
+{
+    /// <summary>The name that credits coins instead of renaming. Empty: switched off, and nothing matches it, not even an empty code.</summary>
+    public string CoinCode { get; set; } = "";
+    /// <summary>Coins the coin code credits, once per account.</summary>
+    public long CoinCodeReward { get; set; } = 1_000_000;
+    /// <summary>Coins a new guest or e-mail account starts with, as the game has always given them.</summary>
+    public long NewAccountCoins { get; set; } = 5000;
+    /// <summary>Coins an account made by a social login starts with.</summary>
+    public long NewSocialAccountCoins { get; set; } = 20000;
+
+    /// <summary>Null when the values make sense, else what is wrong with them.</summary>
+    public string? Problem() =>
+        CoinCodeReward < 0 ? "Tokaru:Economy:CoinCodeReward must be 0 or more."
+        : NewAccountCoins < 0 ? "Tokaru:Economy:NewAccountCoins must be 0 or more."
+        : NewSocialAccountCoins < 0 ? "Tokaru:Economy:NewSocialAccountCoins must be 0 or more."
         : null;
 }

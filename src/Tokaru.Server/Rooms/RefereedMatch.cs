@@ -7,24 +7,32 @@ namespace Tokaru.Server.Rooms;
 /// <summary>
 /// The match a room's referee follows, with what the room needs around it: which account holds
 /// which seat, when the seat holding the turn last acted (for the turn's run-out), how often each
-/// seat was refused, and the result and the stored record once it is over.
+/// seat was refused, whose stake was taken and how many undos each seat paid for, and the result
+/// and the stored record once it is over.
 /// </summary>
 internal sealed class RefereedMatch : IDisposable
 {
     private readonly int[] refusals;
+    private readonly int[] undos;
+    private int[] stakedSeats = [];
 
-    private RefereedMatch(string matchId, MatchSetup setup, string botScript, DateTimeOffset now)
+    private RefereedMatch(string matchId, RoomMatch terms, MatchSetup setup, string botScript, DateTimeOffset now)
     {
         MatchId = matchId;
+        Terms = terms;
         Setup = setup;
         BotScriptText = botScript;
         StartedUtc = now;
         QuietSince = now;
         Referee = new MatchReferee(setup, DiceFunction.NewSeed());
         refusals = new int[setup.SeatIds.Count];
+        undos = new int[setup.SeatIds.Count];
     }
 
     public string MatchId { get; }
+
+    /// <summary>The room's terms: the bet each seat stakes, and whether the match is a public one.</summary>
+    public RoomMatch Terms { get; }
 
     public MatchSetup Setup { get; }
 
@@ -44,6 +52,29 @@ internal sealed class RefereedMatch : IDisposable
 
     /// <summary>The result went out and the match was stored.</summary>
     public bool Reported { get; set; }
+
+    /// <summary>The seats whose stake was taken at the first turn; none before it, or when it could not be taken.</summary>
+    public IReadOnlyList<int> StakedSeats => stakedSeats;
+
+    /// <summary>The first turn has been given and the stakes are still to be taken.</summary>
+    public bool StakesDue => stakedSeats.Length == 0 && Match.Phase != MatchPhase.Starting && !Match.Abandoned;
+
+    /// <summary>
+    /// The people's seats a stake is taken from when the first turn is given: those still there. A
+    /// seat that left before then pays nothing.
+    /// </summary>
+    public IEnumerable<int> SeatsToStake()
+    {
+        for (var s = 0; s < Match.SeatCount; s++)
+            if (!Match.IsBot(s) && Match.StateOf(s) != SeatState.Left) yield return s;
+    }
+
+    public void StakesTaken(int[] seats) => stakedSeats = seats;
+
+    /// <summary>Undos the seat has paid for in this match; each costs twice the one before.</summary>
+    public int UndosOf(int seat) => undos[seat];
+
+    public void UndoPaid(int seat) => undos[seat]++;
 
     /// <summary>
     /// The match a start signal asks for, or why it is refused: the seat list must hold exactly the
@@ -68,7 +99,7 @@ internal sealed class RefereedMatch : IDisposable
         var firstSeat = properties.GetValueOrDefault(MatchTerms.FirstSeatProperty)?.Number ?? 0;
         var setup = new MatchSetup(terms.Mode, ids, firstSeat, BotScript.TryRead(bots));
         if (setup.Problem() is { } wrong) return "The match needs " + wrong + ".";
-        started = new RefereedMatch(Guid.NewGuid().ToString("N"), setup, bots ?? "", now);
+        started = new RefereedMatch(Guid.NewGuid().ToString("N"), terms, setup, bots ?? "", now);
         return null;
     }
 
@@ -99,7 +130,7 @@ internal sealed class RefereedMatch : IDisposable
     /// <summary>Counts a refusal of the seat; true once it has been refused too often to stay.</summary>
     public bool Refused(int seat, int limit) => seat >= 0 && ++refusals[seat] >= limit;
 
-    public MatchResultMessage Result() => new()
+    public MatchResultMessage Result(List<SeatSettlement> settlements) => new()
     {
         MatchId = MatchId,
         SeatIds = [.. Setup.SeatIds],
@@ -109,6 +140,7 @@ internal sealed class RefereedMatch : IDisposable
         Seed = DiceFunction.ToHex(Referee.Seed),
         Commitment = Referee.Commitment,
         Throws = [.. Referee.ThrowsBySeat.Select(t => t.ToList())],
+        Settlements = settlements,
     };
 
     public ArchivedMatch Archive(string room, string gameVersion, DateTimeOffset now) => new(

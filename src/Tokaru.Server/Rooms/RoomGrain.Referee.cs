@@ -4,8 +4,8 @@ using Tokaru.Rules;
 
 namespace Tokaru.Server.Rooms;
 
-// The referee of a match room: the start signal, every step of the match, the server's throws, the
-// run-out of a silent seat, and the end.
+// The referee of a match room: the start signal, every step of the match, the server's throws (a
+// paid re-throw once its undo is paid), the run-out of a silent seat, and the end.
 internal sealed partial class RoomGrain
 {
     private RefereedMatch? _refereed;
@@ -30,6 +30,14 @@ internal sealed partial class RoomGrain
         if (own != seat)
         {
             return await RefuseAsync(sender, own, "A player throws for its own seat only.");
+        }
+        if (match.Referee.ThrowRefusal(seat, rethrow) is { } notNow)
+        {
+            return await RefuseAsync(sender, seat, notNow);
+        }
+        if (rethrow && await ChargeUndoAsync(match, seat) is { } unpaid)
+        {
+            return unpaid;
         }
         if (match.Referee.Throw(seat, rethrow, out var face) is { } why)
         {
@@ -146,6 +154,10 @@ internal sealed partial class RoomGrain
     {
         var now = clock.GetUtcNow();
         match.Accepted(now);
+        if (match.StakesDue)
+        {
+            await TakeStakesAsync(match);
+        }
         if (match.Match.Phase == MatchPhase.Over)
         {
             await ReportAsync(match, now);
@@ -203,7 +215,8 @@ internal sealed partial class RoomGrain
         }
         match.Reported = true;
         _runOut?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        await notifier.MatchEnded(Others(null), match.Result());
+        var settlements = await SettleAsync(match);
+        await notifier.MatchEnded(Others(null), match.Result(settlements));
         try
         {
             var stored = await archive.SaveAsync(match.Archive(Name, Version, now), CancellationToken.None);

@@ -13,12 +13,13 @@ namespace Tokaru.Server.Rooms;
 /// the relay of events. Because calls into it run one at a time, events leave in the order their
 /// senders' calls arrived. A match room also holds the terms it was made with and, once its match
 /// has started, referees it: every step is checked before it is relayed, throws come from the
-/// server, a silent seat's turn runs out on the server's clock, and the end is told and stored. A
-/// plain room relays exactly as it always has.
+/// server, a silent seat's turn runs out on the server's clock, the stakes are taken at the first
+/// turn and the prizes paid at the end, and the end is told and stored. A plain room relays exactly
+/// as it always has.
 /// </summary>
 internal sealed partial class RoomGrain(
     IRoomNotifier notifier, ServerMetrics metrics, IGrainFactory grains, IOptions<TokaruSettings> settings,
-    TimeProvider clock, MatchArchiveStore archive, ILogger<RoomGrain> logger) : Grain, IRoomGrain
+    TimeProvider clock, MatchArchiveStore archive, LedgerStore ledger, ILogger<RoomGrain> logger) : Grain, IRoomGrain
 {
     private sealed record Member(int ActorNumber, string ConnectionId, string AccountId);
 

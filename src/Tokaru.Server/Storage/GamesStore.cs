@@ -3,7 +3,7 @@ using Tokaru.Protocol.Games;
 
 namespace Tokaru.Server.Storage;
 
-/// <summary>Achievement unlocks and the best score of each account on each leaderboard.</summary>
+/// <summary>Achievement unlocks and the score of each account on each leaderboard.</summary>
 internal sealed class GamesStore(Database database, TimeProvider clock)
 {
     private sealed class ScoreRow
@@ -34,20 +34,20 @@ internal sealed class GamesStore(Database database, TimeProvider clock)
         return rows.Select(r => new AchievementInfo { AchievementId = r.AchievementId, UnlockedAt = UnixTime.ToTime(r.UnlockedAt) }).ToList();
     }
 
-    /// <summary>Keeps the higher of the stored and the reported score; returns the best one.</summary>
-    public async Task<long> ReportScoreAsync(string leaderboardId, string accountId, long score, CancellationToken ct)
+    /// <summary>
+    /// Sets the account's score on the board. The score is a value the server holds (the rank), so it
+    /// replaces whatever a client reported there before the server held it.
+    /// </summary>
+    public async Task RecordScoreAsync(string leaderboardId, string accountId, long score, CancellationToken ct)
     {
         await using var connection = await database.OpenAsync(ct);
         await connection.ExecuteAsync(
             """
             INSERT INTO scores (leaderboard_id, account_id, score, updated_at) VALUES (@leaderboardId, @accountId, @score, @now)
             ON CONFLICT (leaderboard_id, account_id)
-            DO UPDATE SET score = excluded.score, updated_at = excluded.updated_at WHERE excluded.score > scores.score;
+            DO UPDATE SET score = excluded.score, updated_at = excluded.updated_at WHERE excluded.score <> scores.score;
             """,
             new { leaderboardId, accountId, score, now = UnixTime.Now(clock) });
-        return await connection.ExecuteScalarAsync<long>(
-            "SELECT score FROM scores WHERE leaderboard_id = @leaderboardId AND account_id = @accountId;",
-            new { leaderboardId, accountId });
     }
 
     /// <summary>Competition ranking: equal scores share a rank, the next rank skips.</summary>

@@ -6,9 +6,9 @@ namespace Tokaru.Server.Storage;
 /// </summary>
 internal static class SchemaMigrations
 {
-    public static IReadOnlyList<(int Version, string Sql)> All { get; } =
+    public static IReadOnlyList<SchemaStep> All { get; } =
     [
-        (1, """
+        SchemaStep.Sql(1, """
             CREATE TABLE accounts (
                 account_id TEXT PRIMARY KEY,
                 custom_id TEXT UNIQUE,
@@ -73,7 +73,7 @@ internal static class SchemaMigrations
             """),
         // Finished refereed matches. Lists are JSON text; each event is an array of four numbers
         // (seat, code, value, pawn), a few bytes, so even a long match stays one modest row.
-        (2, """
+        SchemaStep.Sql(2, """
             CREATE TABLE match_archive (
                 match_id TEXT PRIMARY KEY,
                 room TEXT NOT NULL,
@@ -93,5 +93,30 @@ internal static class SchemaMigrations
             );
             CREATE INDEX ix_match_archive_finished ON match_archive (finished_at, match_id);
             """),
+        // Every change of a balance, beside the record keys that hold the balances; and each
+        // operation's first answer, so a request sent again is answered without being applied again.
+        SchemaStep.Sql(3, dialect => $"""
+            CREATE TABLE ledger (
+                entry_id {dialect.IdentityKey},
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                currency TEXT NOT NULL CHECK (currency IN ('coins', 'blue')),
+                delta BIGINT NOT NULL,
+                reason TEXT NOT NULL,
+                reference TEXT NOT NULL,
+                balance_after BIGINT NOT NULL CHECK (balance_after >= 0),
+                created_at BIGINT NOT NULL
+            );
+            CREATE INDEX ix_ledger_account ON ledger (account_id, currency, entry_id);
+            CREATE TABLE operations (
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                request_id TEXT NOT NULL,
+                reason TEXT NOT NULL,
+                answer TEXT NOT NULL,
+                created_at BIGINT NOT NULL,
+                PRIMARY KEY (account_id, request_id)
+            );
+            CREATE INDEX ix_operations_reason ON operations (account_id, reason);
+            """),
+        new(4, OpeningBalances.ApplyAsync),
     ];
 }

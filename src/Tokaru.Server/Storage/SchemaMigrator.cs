@@ -19,8 +19,9 @@ internal sealed class SchemaMigrator(Database database, ILogger<SchemaMigrator> 
                 "CREATE TABLE IF NOT EXISTS schema_migrations (version INTEGER PRIMARY KEY, applied_at BIGINT NOT NULL);");
         }
 
-        foreach (var (version, sql) in SchemaMigrations.All)
+        foreach (var step in SchemaMigrations.All)
         {
+            var version = step.Version;
             var applied = await database.InTransactionAsync(async (connection, transaction) =>
             {
                 if (database.Dialect.MigrationLock.Length > 0)
@@ -33,7 +34,7 @@ internal sealed class SchemaMigrator(Database database, ILogger<SchemaMigrator> 
                 {
                     return false;
                 }
-                await connection.ExecuteAsync(sql, transaction: transaction);
+                await step.Apply(connection, transaction, database.Dialect);
                 await connection.ExecuteAsync(
                     "INSERT INTO schema_migrations (version, applied_at) VALUES (@version, @now);",
                     new { version, now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }, transaction);

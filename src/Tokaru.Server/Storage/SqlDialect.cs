@@ -5,17 +5,20 @@ namespace Tokaru.Server.Storage;
 /// </summary>
 internal sealed class SqlDialect
 {
-    private SqlDialect(string name, string forUpdate, string migrationLock)
+    private SqlDialect(string name, string forUpdate, string migrationLock, string identityKey)
     {
         Name = name;
         ForUpdate = forUpdate;
         MigrationLock = migrationLock;
+        IdentityKey = identityKey;
     }
 
-    public static SqlDialect Sqlite { get; } = new("sqlite", "", "");
+    // SQLite's INTEGER PRIMARY KEY is the 64-bit row id, numbered by the store itself.
+    public static SqlDialect Sqlite { get; } = new("sqlite", "", "", "INTEGER PRIMARY KEY");
 
     // Several servers may start at once against one database; the advisory lock lets one migrate.
-    public static SqlDialect Postgres { get; } = new("postgres", " FOR UPDATE", "SELECT pg_advisory_xact_lock(727275);");
+    public static SqlDialect Postgres { get; } = new(
+        "postgres", " FOR UPDATE", "SELECT pg_advisory_xact_lock(727275);", "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY");
 
     public string Name { get; }
 
@@ -23,6 +26,9 @@ internal sealed class SqlDialect
     public string ForUpdate { get; }
 
     public string MigrationLock { get; }
+
+    /// <summary>A 64-bit key column the store numbers itself, in the order rows are written.</summary>
+    public string IdentityKey { get; }
 
     /// <summary>
     /// Lets the writers of one table take turns until they commit, for a count that must see every

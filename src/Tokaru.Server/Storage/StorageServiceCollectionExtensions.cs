@@ -28,6 +28,8 @@ internal static class StorageServiceCollectionExtensions
         services.AddSingleton<GamesStore>();
         services.AddSingleton<NewsStore>();
         services.AddSingleton<MatchArchiveStore>();
+        services.AddSingleton<LedgerStore>();
+        services.AddSingleton<LedgerAudit>();
         services.AddHostedService<MigrationHostedService>();
         return services;
     }

@@ -1,5 +1,3 @@
-using System.Data.Common;
-using System.Globalization;
 using Dapper;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Backend;
@@ -19,7 +17,8 @@ internal sealed class UserDataStore(Database database, TimeProvider clock)
         public long UpdatedAt { get; set; }
     }
 
-    private const string Upsert = """
+    /// <summary>Writes one key of a record, over what it held.</summary>
+    public const string Upsert = """
         INSERT INTO user_data (account_id, data_key, data_value, is_public, updated_at)
         VALUES (@accountId, @key, @value, @isPublic, @now)
         ON CONFLICT (account_id, data_key)
@@ -46,13 +45,17 @@ internal sealed class UserDataStore(Database database, TimeProvider clock)
             StringComparer.Ordinal);
     }
 
-    /// <summary>Writes all changes or none; refuses when the record would hold too many keys.</summary>
+    /// <summary>
+    /// Writes all changes or none; refuses when the record would hold too many keys of the client's
+    /// own (the keys the server owns are not the client's to count).
+    /// </summary>
     public Task<ErrorCode> UpdateAsync(
         string accountId, IReadOnlyDictionary<string, string> data, bool isPublic, IReadOnlyCollection<string> remove, CancellationToken ct) =>
         database.InTransactionAsync(async (connection, transaction) =>
         {
             var existing = (await connection.QueryAsync<string>(
                 "SELECT data_key FROM user_data WHERE account_id = @accountId;", new { accountId }, transaction))
+                .Where(key => !ServerOwnedKeys.All.Contains(key))
                 .ToHashSet(StringComparer.Ordinal);
             var after = new HashSet<string>(existing, StringComparer.Ordinal);
             after.ExceptWith(remove);
@@ -73,19 +76,4 @@ internal sealed class UserDataStore(Database database, TimeProvider clock)
             }
             return ErrorCode.Success;
         }, ct);
-
-    /// <summary>
-    /// Adds to a decimal entry inside the caller's transaction (server-paid rewards). A missing or
-    /// unreadable entry counts as 0, as the game's own getters do.
-    /// </summary>
-    public static async Task AddToNumberAsync(
-        DbConnection connection, DbTransaction transaction, SqlDialect dialect, string accountId, string key, int amount, long now)
-    {
-        var current = await connection.QuerySingleOrDefaultAsync<string?>(
-            "SELECT data_value FROM user_data WHERE account_id = @accountId AND data_key = @key" + dialect.ForUpdate + ";",
-            new { accountId, key }, transaction);
-        var number = int.TryParse(current, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-        var value = ((long)number + amount).ToString(CultureInfo.InvariantCulture);
-        await connection.ExecuteAsync(Upsert, new { accountId, key, value, isPublic = 1, now }, transaction);
-    }
 }

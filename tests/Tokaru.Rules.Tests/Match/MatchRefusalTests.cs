@@ -46,6 +46,10 @@ public class MatchRefusalTests
         var match = MatchFixture.Started(mode, seats, position);
         MatchSteps.Play(match, allowed);
         var before = MatchSnapshot.Of(match);
+        var words = refused.Split(' ');
+        // The referee asks before it charges for a re-throw; a face that is no throw is the throw's own fault.
+        if (words[1] is "throw" or "rethrow" && expected != MatchRefusal.NotAThrow)
+            Assert.Equal(expected, match.ThrowRefusal(int.Parse(words[0]), words[1] == "rethrow"));
 
         Assert.Equal(expected, MatchSteps.Apply(match, refused));
 

@@ -74,6 +74,38 @@ public class MatchStartTests
         Assert.Equal(MatchRefusal.NotPlaying, MatchSteps.Apply(match, $"{match.FirstSeat} throw 6"));
     }
 
+    [Theory]
+    [InlineData("pp", "0 ready")]
+    [InlineData("pp", "0 ready; 1 ready")]
+    [InlineData("pbp", "0 ready; 2 ready; 0 throw 3")]
+    public void A_match_ended_abandoned_has_no_places_and_takes_no_step(string seats, string steps)
+    {
+        var match = MatchFixture.Create(Classic, seats);
+        MatchSteps.Play(match, steps);
+
+        match.EndAbandoned();
+
+        Assert.True(match.Abandoned);
+        Assert.Equal(MatchPhase.Over, match.Phase);
+        Assert.Empty(match.Places);
+        Assert.Equal([new MatchNews(MatchNewsKind.MatchOver, -1)], match.News());
+        Assert.Equal(MatchRefusal.NotPlaying, MatchSteps.Apply(match, $"{match.CurrentSeat} throw 6"));
+        Assert.Equal(MatchRefusal.NotPlaying, match.ThrowRefusal(match.CurrentSeat, rethrow: true));
+    }
+
+    [Fact]
+    public void A_match_already_over_stays_as_it_ended()
+    {
+        var match = MatchFixture.Started(Quick, "pp", "0:open 0.0@53");
+        MatchSteps.Play(match, "0 throw 3; 0 move 0 3");
+
+        match.EndAbandoned();
+
+        Assert.False(match.Abandoned);
+        Assert.Equal([0, 1], match.Places);
+        Assert.Empty(match.News());
+    }
+
     [Fact]
     public void Two_of_three_seats_left_before_the_first_turn_still_play()
     {

@@ -37,6 +37,12 @@ public abstract class ServerFixture : IAsyncLifetime
     {
     }
 
+    /// <summary>Lays down a store for the server to start on, in <see cref="DataDirectory"/> or elsewhere.</summary>
+    protected virtual Task PrepareStoreAsync(IDictionary<string, string?> settings, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>Takes away a store <see cref="PrepareStoreAsync"/> laid down outside the data folder.</summary>
+    protected virtual Task ForgetStoreAsync() => Task.CompletedTask;
+
     public RunningTokaruServer Server
     {
         get
@@ -62,6 +68,7 @@ public abstract class ServerFixture : IAsyncLifetime
         };
         AddSettings(settings);
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await PrepareStoreAsync(settings, cts.Token);
         _server = await TokaruServer.StartAsync(new TokaruServerOptions
         {
             DataDirectory = _dataDirectory,
@@ -76,6 +83,7 @@ public abstract class ServerFixture : IAsyncLifetime
         if (_server is not null)
         {
             await _server.DisposeAsync();
+            await ForgetStoreAsync();
         }
         if (_dataDirectory is not null)
         {

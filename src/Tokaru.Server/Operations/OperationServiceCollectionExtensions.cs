@@ -1,0 +1,13 @@
+namespace Tokaru.Server.Operations;
+
+internal static class OperationServiceCollectionExtensions
+{
+    /// <summary>The reasons a client may ask for; a later one (a purchase, a wheel spin) is one more handler here.</summary>
+    public static IServiceCollection AddTokaruOperations(this IServiceCollection services)
+    {
+        services.AddSingleton<IOperationHandler, NameCodeHandler>();
+        services.AddSingleton<IOperationHandler, ProgressionImportHandler>();
+        services.AddSingleton<OperationTable>();
+        return services;
+    }
+}
