@@ -39,5 +39,6 @@ internal static class RefereeWire
         Seed = result.Seed ?? "",
         Commitment = result.Commitment ?? "",
         Throws = [.. (result.Throws ?? []).Select(seat => seat ?? [])],
+        Settlements = [.. (result.Settlements ?? []).Where(s => s is not null)],
     };
 }

@@ -25,6 +25,13 @@ public sealed class RandomMatchTests(OnlineServer server) : IClassFixture<Online
         Assert.Equal(results[0].CoinsBefore + 500, results[0].CoinsAfter);
         Assert.Equal(results[1].CoinsBefore - 500, results[1].CoinsAfter);
         Assert.Equal(results[0].Digest, results[1].Digest);
+        // Each device heard the server's settlement of its own seat, and it is what the record holds.
+        foreach (var device in new[] { ann, ben })
+        {
+            var result = Result.Of(device);
+            var prize = result.Place == 1 ? 1000 : 0;
+            Assert.Contains($"Settled: stake 500 prize {prize} coins {result.CoinsAfter}", device.Log.Lines);
+        }
         // They played each other, not bots.
         Assert.Contains(ann.Log.Lines, l => l.Contains(Id(ben), StringComparison.Ordinal));
     }
