@@ -15,6 +15,7 @@ internal sealed class RefereedMatch : IDisposable
     private readonly int[] refusals;
     private readonly int[] undos;
     private int[] stakedSeats = [];
+    private bool stakesTaken;
 
     private RefereedMatch(string matchId, RoomMatch terms, MatchSetup setup, string botScript, DateTimeOffset now)
     {
@@ -57,7 +58,7 @@ internal sealed class RefereedMatch : IDisposable
     public IReadOnlyList<int> StakedSeats => stakedSeats;
 
     /// <summary>The first turn has been given and the stakes are still to be taken.</summary>
-    public bool StakesDue => stakedSeats.Length == 0 && Match.Phase != MatchPhase.Starting && !Match.Abandoned;
+    public bool StakesDue => !stakesTaken && Match.Phase != MatchPhase.Starting && !Match.Abandoned;
 
     /// <summary>
     /// The people's seats a stake is taken from when the first turn is given: those still there. A
@@ -69,7 +70,11 @@ internal sealed class RefereedMatch : IDisposable
             if (!Match.IsBot(s) && Match.StateOf(s) != SeatState.Left) yield return s;
     }
 
-    public void StakesTaken(int[] seats) => stakedSeats = seats;
+    public void StakesTaken(int[] seats)
+    {
+        stakedSeats = seats;
+        stakesTaken = true;
+    }
 
     /// <summary>Undos the seat has paid for in this match; each costs twice the one before.</summary>
     public int UndosOf(int seat) => undos[seat];

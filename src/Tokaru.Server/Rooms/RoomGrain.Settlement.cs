@@ -18,6 +18,12 @@ internal sealed partial class RoomGrain
     private async Task TakeStakesAsync(RefereedMatch match)
     {
         var seats = match.SeatsToStake().ToArray();
+        // Every person left before the first turn and the bots play on alone: nobody to take from.
+        if (seats.Length == 0)
+        {
+            match.StakesTaken(seats);
+            return;
+        }
         LedgerOutcome outcome;
         try
         {

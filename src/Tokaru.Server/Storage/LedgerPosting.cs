@@ -14,8 +14,8 @@ internal sealed record LedgerPosting(string Reference, IReadOnlyDictionary<strin
 {
     public static (LedgerPosting? Posting, OperationDecision Refusal) Post(AccountBook book, string requestId, AccountChange change)
     {
-        if (Move(book.Coins, change.Coins, "coins") is { } coinsRefused) return (null, coinsRefused);
-        if (Move(book.BlueCoins, change.BlueCoins, "blue coins") is { } blueRefused) return (null, blueRefused);
+        if (Refusal(book.Coins, change.Coins, "coins") is { } coinsRefused) return (null, coinsRefused);
+        if (Refusal(book.BlueCoins, change.BlueCoins, "blue coins") is { } blueRefused) return (null, blueRefused);
         var coins = book.Coins + change.Coins;
         var blue = book.BlueCoins + change.BlueCoins;
 
@@ -40,7 +40,7 @@ internal sealed record LedgerPosting(string Reference, IReadOnlyDictionary<strin
         {
             RequireServerKey(key);
             var current = AccountBook.ReadAmount(After(key));
-            if (Move(current, amount, key) is { } counterRefused) return (null, counterRefused);
+            if (Refusal(current, amount, key) is { } counterRefused) return (null, counterRefused);
             writes[key] = AccountBook.Decimal(current + amount);
         }
 
@@ -73,7 +73,7 @@ internal sealed record LedgerPosting(string Reference, IReadOnlyDictionary<strin
     };
 
     // Null when the amount may be added: the result stays from 0 to the 64-bit limit.
-    private static OperationDecision? Move(long current, long amount, string what)
+    private static OperationDecision? Refusal(long current, long amount, string what)
     {
         var after = unchecked(current + amount);
         if (amount > 0 && after < current)

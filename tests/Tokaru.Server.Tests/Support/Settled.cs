@@ -79,13 +79,12 @@ public static class Settled
             if (blue > 0) moves.Add(("blue", "prize", blue));
             Assert.Equal(moves.Order(), rows.Select(r => (r.Currency, r.Reason, r.Delta)).Order());
 
-            var settlement = result.Settlements.SingleOrDefault(s => s.Seat == person.Seat);
             if (person.Gone)
             {
-                // A seat that left hears nothing more of the match, and its place, had it one, is lost.
+                // A seat that left during the match has no place, so nothing won; its stake stays in the pot.
                 Assert.Equal(-1, place);
-                continue;
             }
+            var settlement = result.Settlements.SingleOrDefault(s => s.Seat == person.Seat);
             Assert.NotNull(settlement);
             Assert.Equal(
                 (bet, prize, now.Number(ServerOwnedKeys.Coins), now.Number(ServerOwnedKeys.BlueCoins), progress.XP, progress.NextRankXP, progress.Rank),
