@@ -108,13 +108,14 @@ public abstract class MigratedStoreTests<TServer>(TServer fixture) where TServer
     [Fact]
     public async Task The_ledger_check_lists_every_account_and_fails_on_one_that_disagrees()
     {
+        // The check reads the store itself; asking for the server first skips a store that is not there.
+        var database = fixture.Server.Services.GetRequiredService<Database>();
         var checkedOne = MigratedServer.Named("checked");
         var (agreed, listing) = await CheckAsync();
         Assert.Equal(0, agreed);
         Assert.Contains(checkedOne.AccountId + " coins 700 700 yes", listing);
         Assert.All(MigratedServer.Accounts, a => Assert.Contains(a.AccountId + " blue ", listing));
 
-        var database = fixture.Server.Services.GetRequiredService<Database>();
         await SetCoinsAsync(database, checkedOne, "701");
         try
         {
