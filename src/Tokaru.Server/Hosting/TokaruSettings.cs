@@ -72,6 +72,8 @@ public sealed class GamesSettings
     public List<string> Achievements { get; set; } = [];
     /// <summary>Known leaderboard ids; empty accepts any well-formed id.</summary>
     public List<string> Leaderboards { get; set; } = [];
+    /// <summary>The board of players' ranks, which the server posts after every settled match.</summary>
+    public string RankLeaderboard { get; set; } = "leaderboard_high_score";
 }
 
 public sealed class OrleansSettings

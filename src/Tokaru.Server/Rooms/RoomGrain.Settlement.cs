@@ -70,9 +70,24 @@ internal sealed partial class RoomGrain
         foreach (var seat in match.StakedSeats)
         {
             var (request, prize) = MatchSettlement.Prize(match, seat);
-            if (await PayAsync(match, seat, request) is { } paid) settlements.Add(Settlement(seat, match.Terms.Bet, prize, paid));
+            if (await PayAsync(match, seat, request) is not { } paid) continue;
+            settlements.Add(Settlement(seat, match.Terms.Bet, prize, paid));
+            await PostRankAsync(match.Setup.SeatIds[seat], paid.Progression.Rank);
         }
         return settlements;
+    }
+
+    // The leaderboard shows the rank the server holds, so it moves when a settled match moves the rank.
+    private async Task PostRankAsync(string accountId, long rank)
+    {
+        try
+        {
+            await games.RecordScoreAsync(settings.Value.Games.RankLeaderboard, accountId, rank, CancellationToken.None);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            logger.LogWarning(e, "The rank of {Account} did not reach the leaderboard", accountId);
+        }
     }
 
     // A store that fails for a moment gets the same operation again; its request id keeps it to once.

@@ -1,6 +1,8 @@
+using Microsoft.Extensions.DependencyInjection;
 using Tokaru.Protocol.Backend;
 using Tokaru.Protocol.Rooms;
 using Tokaru.Rules;
+using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Tests.Support;
 
@@ -89,6 +91,9 @@ public static class Settled
             Assert.Equal(
                 (bet, prize, now.Number(ServerOwnedKeys.Coins), now.Number(ServerOwnedKeys.BlueCoins), progress.XP, progress.NextRankXP, progress.Rank),
                 (settlement.Stake, settlement.Prize, settlement.Coins, settlement.BlueCoins, settlement.XP, settlement.NextRankXP, settlement.Rank));
+            // The rank board shows the rank the settlement left, with no report from the client.
+            var games = fixture.Server.Services.GetRequiredService<GamesStore>();
+            Assert.Equal(progress.Rank, (await games.StandingAsync("leaderboard_high_score", person.Client.AccountId, ServerFixture.Cancel))?.Score);
         }
         Assert.InRange(paidOut, 0, inPot * bet);
         await Ledger.AssertBalancedAsync(fixture);
