@@ -5,9 +5,10 @@ using System.Text.Json;
 namespace Tokaru.Bench;
 
 /// <summary>
-/// Many four-player rooms on the room service at once: guest logins over HTTP, rooms filled through
-/// the hub, every player raising numbered, time-stamped events at a steady rate. Prints the warm-up
-/// and the measured latencies, what was lost, doubled or reordered, and what the server spent.
+/// Many rooms on the room service at once: guest logins over HTTP, rooms filled through the hub,
+/// then refereed matches played step by step at a steady pace, or plain numbered events relayed at
+/// the same rate. Prints the warm-up and the measured latencies, what was lost, doubled or
+/// reordered, and what the server spent; for matches also how many were played and refused.
 /// </summary>
 internal static class LoadBenchmark
 {
@@ -64,7 +65,7 @@ internal static class LoadBenchmark
             var rooms = readies.Sum(r => r.Rooms);
             var players = readies.Sum(r => r.Players);
             var refused = readies.Sum(r => r.Refused);
-            Console.WriteLine(($"load setup rooms={rooms} players={players} processes={options.Processes} server_pid={Figure(pid)} setup_s={clock.Elapsed.TotalSeconds:F1} refused={refused}"));
+            Console.WriteLine(($"load setup mode={options.Mode.ToString().ToLowerInvariant()} rooms={rooms} players={players} processes={options.Processes} server_pid={Figure(pid)} setup_s={clock.Elapsed.TotalSeconds:F1} refused={refused}"));
             if (refused > 0)
             {
                 Console.WriteLine($"load refused connections={refused} reason=\"{readies.Select(r => r.RefusalReason).FirstOrDefault(r => r is not null)}\"");
@@ -98,6 +99,15 @@ internal static class LoadBenchmark
             Console.WriteLine((
                 $"load detail seconds={options.Seconds} p999_ms={Stats.Ms(measured.Percentile(0.999))} max_ms={Stats.Ms(measured.Percentile(1))} " +
                 $"failed_sends={reports.Sum(r => r.FailedSends)} foreign={reports.Sum(r => r.Foreign)} client_send_lag_max_ms={reports.Max(r => r.MaxSendLagMs):F1}"));
+            if (options.Mode == LoadMode.Match)
+            {
+                Console.WriteLine(
+                    $"load match matches={reports.Sum(r => r.MatchesPlayed)} refusals={reports.Sum(r => r.Refusals)} diverged={reports.Sum(r => r.Diverged)}");
+                if (reports.Select(r => r.FirstFault).FirstOrDefault(f => f is not null) is { } fault)
+                {
+                    Console.WriteLine($"load fault \"{fault}\"");
+                }
+            }
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Tokaru.Protocol;
 
 namespace Tokaru.Bench;
 
@@ -7,9 +8,12 @@ namespace Tokaru.Bench;
 internal sealed class LoadOptions
 {
     public const string Usage =
-        "usage: Tokaru.Bench load [--server URL] [--rooms R] [--seats 4] [--rate 2] [--seconds T] [--warmup S] " +
-        "[--processes P] [--max-connections N]";
+        "usage: Tokaru.Bench load [--mode match|relay] [--game-mode Classic|Master|Quick] [--server URL] [--rooms R] [--seats 4] " +
+        "[--rate 2] [--seconds T] [--warmup S] [--processes P] [--max-connections N]";
 
+    public LoadMode Mode { get; private init; }
+    /// <summary>Match mode: the game mode of every room; null takes the modes in turn, room by room.</summary>
+    public MyGameMode? GameMode { get; private init; }
     public Uri? Server { get; private init; }
     public int Rooms { get; private init; }
     public int Seats { get; private init; }
@@ -53,6 +57,8 @@ internal sealed class LoadOptions
         }
         var options = new LoadOptions
         {
+            Mode = Choice<LoadMode>(args, "mode") ?? LoadMode.Match,
+            GameMode = Choice<MyGameMode>(args, "game-mode"),
             Server = uri,
             Rooms = rooms,
             Seats = Number(args, "seats", 4, 2, 16),
@@ -75,6 +81,18 @@ internal sealed class LoadOptions
         {
             throw new ArgumentException("--processes may not exceed --rooms: every room lives in one process.");
         }
+        if (options.Mode == LoadMode.Match)
+        {
+            if (!MatchTerms.PublicTypes.Values.Contains(options.Seats))
+            {
+                throw new ArgumentException("A match room has " + string.Join(" or ", MatchTerms.PublicTypes.Values) + " seats.");
+            }
+            // The seat holding the turn may carry its room's whole pace for a while.
+            if (options.Seats * options.Rate > ProtocolLimits.RoomEventsPerSecond)
+            {
+                throw new ArgumentException($"In match mode --seats times --rate may be at most {ProtocolLimits.RoomEventsPerSecond}, the events a connection may raise per second.");
+            }
+        }
         return options;
     }
 
@@ -84,7 +102,8 @@ internal sealed class LoadOptions
         "load", "--worker", "--server", server.ToString(), "--worker-rooms", $"{firstRoom}:{roomCount}", "--run-id", RunId,
         "--rooms", Rooms.ToString(CultureInfo.InvariantCulture), "--seats", Seats.ToString(CultureInfo.InvariantCulture),
         "--rate", Rate.ToString(CultureInfo.InvariantCulture), "--seconds", Seconds.ToString(CultureInfo.InvariantCulture),
-        "--warmup", Warmup.ToString(CultureInfo.InvariantCulture),
+        "--warmup", Warmup.ToString(CultureInfo.InvariantCulture), "--mode", Mode.ToString(),
+        .. GameMode is { } mode ? ["--game-mode", mode.ToString()] : Array.Empty<string>(),
     ];
 
     public static bool IsLoopback(Uri uri) =>
@@ -98,6 +117,18 @@ internal sealed class LoadOptions
             return null;
         }
         return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"--{name} needs a value.");
+    }
+
+    private static T? Choice<T>(string[] args, string name) where T : struct, Enum
+    {
+        var text = Text(args, name);
+        if (text is null)
+        {
+            return null;
+        }
+        return Enum.TryParse<T>(text, ignoreCase: true, out var value) && Enum.IsDefined(value)
+            ? value
+            : throw new ArgumentException($"--{name} is one of {string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()))}.");
     }
 
     private static int Number(string[] args, string name, int fallback, int min, int max) =>

@@ -25,6 +25,14 @@ internal sealed class WorkerReport
     public long FailedSends { get; set; }
     /// <summary>The longest a send loop fell behind its schedule, in milliseconds: a busy client shows here.</summary>
     public double MaxSendLagMs { get; set; }
+    /// <summary>Match mode: matches played to their end and found alike on every copy and in the server's result.</summary>
+    public long MatchesPlayed { get; set; }
+    /// <summary>Match mode: steps of honest copies the server refused.</summary>
+    public long Refusals { get; set; }
+    /// <summary>Match mode: rooms whose copies stopped agreeing with each other or with the server's result.</summary>
+    public long Diverged { get; set; }
+    /// <summary>Match mode: what went wrong first, for a run that counts faults.</summary>
+    public string? FirstFault { get; set; }
     public Dictionary<int, long> Warmup { get; set; } = [];
     public Dictionary<int, long> Measured { get; set; } = [];
 }
