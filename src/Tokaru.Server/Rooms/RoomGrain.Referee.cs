@@ -216,7 +216,7 @@ internal sealed partial class RoomGrain
         match.Reported = true;
         _runOut?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         var settlements = await SettleAsync(match);
-        await notifier.MatchEnded(Others(null), match.Result(settlements));
+        // Stored before anyone hears the result, so that the match id it carries can be looked up at once.
         try
         {
             var stored = await archive.SaveAsync(match.Archive(Name, Version, now), CancellationToken.None);
@@ -230,6 +230,7 @@ internal sealed partial class RoomGrain
             // The players have their result either way; only the later check of this match is lost.
             logger.LogError(e, "Storing match {Match} of room {Room} failed", match.MatchId, Name);
         }
+        await notifier.MatchEnded(Others(null), match.Result(settlements));
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)

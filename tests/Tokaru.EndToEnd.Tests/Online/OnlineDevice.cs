@@ -63,6 +63,10 @@ public sealed class OnlineDevice : IDisposable
     /// <summary>The RESULT line autoplay wrote, if it has.</summary>
     public string? ResultLine => Log.Lines.LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
 
+    /// <summary>The log lines where this game dropped something it heard, or was refused something it sent.</summary>
+    public IEnumerable<string> DroppedOrRefused =>
+        Log.Lines.Where(l => l.StartsWith("Dropped", StringComparison.Ordinal) || l.Contains(" refused", StringComparison.Ordinal));
+
     /// <summary>Presses a button of the screen or of the kept layer when a player could: shown and usable.</summary>
     public void PressIfShown(string path)
     {

@@ -7,7 +7,7 @@ namespace Tokaru.EndToEnd.Tests.Online;
 /// The real server on 127.0.0.1 with its own SQLite file, shared by the online tests of a class.
 /// It can go down and come back on the same address and data, as a server that crashed does.
 /// </summary>
-public sealed class OnlineServer : IAsyncLifetime
+public class OnlineServer : IAsyncLifetime
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tokaru-online-");
@@ -23,6 +23,16 @@ public sealed class OnlineServer : IAsyncLifetime
         // Sessions and tokens must outlive a restart.
         ["Tokaru:Realtime:TokenSecret"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
     };
+
+    public OnlineServer()
+    {
+    }
+
+    /// <param name="changed">Settings of the server that differ for the tests of one class.</param>
+    protected OnlineServer(IReadOnlyDictionary<string, string?> changed)
+    {
+        foreach (var (key, value) in changed) settings[key] = value;
+    }
 
     public ValueTask InitializeAsync() => new(RunAsync("http://127.0.0.1:0"));
 

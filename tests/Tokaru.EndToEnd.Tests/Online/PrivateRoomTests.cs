@@ -27,6 +27,6 @@ public sealed class PrivateRoomTests(OnlineServer server) : IClassFixture<Online
         Assert.Equal((MyGameMode.Master, 2000), (guest.Manager.mode, guest.Manager.payoutCoins));
     }
 
-    private static string? RoomCode(OnlineDevice device) =>
+    internal static string? RoomCode(OnlineDevice device) =>
         device.Log.Lines.FirstOrDefault(l => l.StartsWith("ROOM ", StringComparison.Ordinal))?["ROOM ".Length..];
 }

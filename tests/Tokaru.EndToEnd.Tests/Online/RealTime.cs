@@ -25,4 +25,14 @@ public static class RealTime
             last = now;
         }
     }
+
+    /// <summary>
+    /// Runs the devices until each has quit and <paramref name="client"/>, a raw client playing in the
+    /// same match, has finished. A client that fails ends the wait at once, with its own failure.
+    /// </summary>
+    public static async Task PlayOutAsync(Task client, TimeSpan limit, string what, params OnlineDevice[] devices)
+    {
+        RunUntil(() => client.IsFaulted || (client.IsCompleted && devices.All(d => d.QuitRequested)), limit, what, devices);
+        await client;
+    }
 }
