@@ -168,10 +168,10 @@ public sealed class GameGUIController : Component
         board.setOpponentTurn();
     }
 
-    /// <summary>The referee ran this device's turn out before the device did.</summary>
+    /// <summary>The referee ran this device's turn out before the device did: what was still to come of it is dropped.</summary>
     public void OnOwnTurnRunOut()
     {
-        CancelInvoke(nameof(LudoGameController.sendFinishTurnWithDelay));
+        board.CancelOwnTurn();
         Show(Match.FinishTurn(myIndex, timedOut: true), myIndex);
         board.setOpponentTurn();
     }

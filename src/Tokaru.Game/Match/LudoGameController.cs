@@ -209,6 +209,14 @@ public sealed class LudoGameController : Component, IMiniGame
 
     public void sendFinishTurnWithDelay() => gUIController.SendFinishTurn();
 
+    /// <summary>Drops the local player's pending step: the hand-over, the auto-move and the dice's undo window.</summary>
+    public void CancelOwnTurn()
+    {
+        CancelInvoke(nameof(sendFinishTurnWithDelay));
+        CancelInvoke("AutoMove");
+        dice[0].CancelInvoke(nameof(GameDiceController.GiveLatencyInMove));
+    }
+
     public void HighlightOff()
     {
         foreach (var pawn in controllers.Values) pawn.Highlight(false);

@@ -103,6 +103,11 @@ public sealed class MatchSettings
     public double TurnGraceSeconds { get; set; } = 3;
     /// <summary>Refused match events a seat may send before the referee removes it as a leaver.</summary>
     public int RefusalsBeforeRemoval { get; set; } = 8;
+    /// <summary>
+    /// Turns in a row the server may run out for a silent seat before it removes the seat as a
+    /// leaver: a seat that never plays would otherwise hold a match that cannot end.
+    /// </summary>
+    public int RunOutsBeforeRemoval { get; set; } = 3;
     /// <summary>Finished matches the archive keeps; a save past it deletes the oldest.</summary>
     public int MatchArchiveLimit { get; set; } = 10_000;
 
@@ -111,6 +116,7 @@ public sealed class MatchSettings
         !double.IsFinite(TurnSeconds) || TurnSeconds <= 0 ? "Tokaru:Matches:TurnSeconds must be above 0."
         : !double.IsFinite(TurnGraceSeconds) || TurnGraceSeconds < 0 ? "Tokaru:Matches:TurnGraceSeconds must be 0 or more."
         : RefusalsBeforeRemoval < 1 ? "Tokaru:Matches:RefusalsBeforeRemoval must be at least 1."
+        : RunOutsBeforeRemoval < 1 ? "Tokaru:Matches:RunOutsBeforeRemoval must be at least 1."
         : MatchArchiveLimit < 1 ? "Tokaru:Matches:MatchArchiveLimit must be at least 1."
         : null;
 }

@@ -13,6 +13,7 @@ namespace Tokaru.Server.Rooms;
 internal sealed class RefereedMatch : IDisposable
 {
     private readonly int[] refusals;
+    private readonly int[] runOuts;
     private readonly int[] undos;
     private int[] stakedSeats = [];
     private bool stakesTaken;
@@ -27,6 +28,7 @@ internal sealed class RefereedMatch : IDisposable
         QuietSince = now;
         Referee = new MatchReferee(setup, DiceFunction.NewSeed());
         refusals = new int[setup.SeatIds.Count];
+        runOuts = new int[setup.SeatIds.Count];
         undos = new int[setup.SeatIds.Count];
     }
 
@@ -134,6 +136,12 @@ internal sealed class RefereedMatch : IDisposable
 
     /// <summary>Counts a refusal of the seat; true once it has been refused too often to stay.</summary>
     public bool Refused(int seat, int limit) => seat >= 0 && ++refusals[seat] >= limit;
+
+    /// <summary>Counts a turn the server ran out for the seat; true once it has missed too many in a row to stay.</summary>
+    public bool RanOut(int seat, int limit) => ++runOuts[seat] >= limit;
+
+    /// <summary>The seat took a step of its own: it is at its device again.</summary>
+    public void Acted(int seat) => runOuts[seat] = 0;
 
     public MatchResultMessage Result(List<SeatSettlement> settlements) => new()
     {

@@ -43,6 +43,7 @@ internal sealed partial class RoomGrain
         {
             return await RefuseAsync(sender, seat, why);
         }
+        match.Acted(seat);
         var text = rethrow ? MatchEventCodes.Text(face, seat, 1) : MatchEventCodes.Text(face, seat);
         metrics.EventRelayed();
         await notifier.Event(Others(null), new RoomEventMessage { Code = MatchEventCodes.DiceRoll, Text = text, Sender = sender.ActorNumber });
@@ -112,6 +113,7 @@ internal sealed partial class RoomGrain
             return await RefuseAsync(sender, seat, why);
         }
         if (seat == match.RanOutSeat) match.RanOutSeat = null;
+        match.Acted(seat);
         await RelayAsync(sender, code, number, text);
         await AfterStepAsync(match);
         return RoomCall.Success;
@@ -201,10 +203,19 @@ internal sealed partial class RoomGrain
             return;
         }
         match.RanOutSeat = seat;
-        var actor = _players.Find(p => p.AccountId == match.Setup.SeatIds[seat])?.ActorNumber ?? 0;
+        var silent = _players.Find(p => p.AccountId == match.Setup.SeatIds[seat]);
         metrics.EventRelayed();
-        await notifier.Event(Others(null), new RoomEventMessage { Code = MatchEventCodes.FinishTurn, Number = seat, Sender = actor });
+        await notifier.Event(Others(null), new RoomEventMessage { Code = MatchEventCodes.FinishTurn, Number = seat, Sender = silent?.ActorNumber ?? 0 });
         await AfterStepAsync(match);
+        if (silent is not null && match.RanOut(seat, settings.Value.Matches.RunOutsBeforeRemoval))
+        {
+            logger.LogInformation("Seat {Seat} of room {Room} missed its turns and leaves the match", seat, Name);
+            await notifier.EventRefused([silent.ConnectionId], new EventRefusal
+            {
+                Code = MatchEventCodes.FinishTurn, Error = ErrorCode.Forbidden, Message = "Removed from the match for missing its turns.",
+            });
+            await Leave(silent.ConnectionId);
+        }
     }
 
     private async Task ReportAsync(RefereedMatch match, DateTimeOffset now)

@@ -51,16 +51,19 @@ public sealed class ChangedClient
 
     public MatchResultMessage? Result { get; private set; }
 
+    /// <summary>The server's word that it took this silent client out of the match for missing its turns.</summary>
+    public EventRefusal? Removal { get; private set; }
+
     /// <summary>The server's answer to each forgery sent, by its name.</summary>
     public IReadOnlyDictionary<string, HubResult> Answers => answers;
 
     /// <summary>Forgeries whose moment never came.</summary>
     public IEnumerable<string> Unsent => pending.Select(f => f.Name);
 
-    /// <summary>Follows the room until the server's result of the match has come.</summary>
+    /// <summary>Follows the room until the server's result of the match has come, or, silent, until the server takes it out.</summary>
     public async Task PlayAsync()
     {
-        while (Result is null)
+        while (Result is null && Removal is null)
         {
             if (plays && Copy is { } copy && !awaitingThrow && IsToAct(copy.Match, copy.Seat))
             {
@@ -98,6 +101,9 @@ public sealed class ChangedClient
                 break;
             case Heard.MatchEnded { Result: var result }:
                 Result = result;
+                break;
+            case Heard.Refused { Refusal: { Error: ErrorCode.Forbidden } removal } when !plays:
+                Removal = removal;
                 break;
             case Heard.Refused { Refusal: var refusal }:
                 throw new Xunit.Sdk.XunitException($"The server turned {room.AccountId} away: {refusal.Error} {refusal.Message}");

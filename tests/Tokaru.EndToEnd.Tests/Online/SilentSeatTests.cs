@@ -1,3 +1,5 @@
+using Tokaru.Game.Platform;
+using Tokaru.Protocol.Rooms;
 using Xunit;
 using static Tokaru.EndToEnd.Tests.Online.PrivateRoomTests;
 using static Tokaru.EndToEnd.Tests.Online.RandomMatchTests;
@@ -11,33 +13,40 @@ public sealed class SilentSeatTests(ShortTurnServer server) : IClassFixture<Shor
     private static readonly TimeSpan MatchLimit = TimeSpan.FromMinutes(3);
 
     [Fact]
-    public async Task A_seat_silent_after_its_ready_signal_has_every_turn_run_out_by_the_server_and_the_match_ends()
+    public async Task A_seat_silent_after_its_ready_signal_has_its_turns_run_out_then_leaves_and_the_match_ends()
     {
         var cancel = TestContext.Current.CancellationToken;
         await using var silent = await RoomConnection.OpenAsync(server.Address, cancel);
         using var creator = new OnlineDevice(server.Address, 71, Plan(ClassicRoom));
+        MatchResultMessage? result = null;
+        RealTime.RunUntil(() => creator.Host.Game.Instances.Find<IRoomService>() is not null, Limit, "the login", creator);
+        creator.Host.Game.Instances.Get<IRoomService>().MatchEnded += r => result = r;
         var client = await PlayOutWithAsync(creator, silent, readies: true, cancel);
+        RealTime.RunUntil(() => creator.QuitRequested, MatchLimit, "the device to finish its match", creator);
 
+        // The server ran out the silent seat's turns, the number of missed turns it allows, then took it out.
+        Assert.Equal(Tokaru.Protocol.ErrorCode.Forbidden, client.Removal!.Error);
         var copy = client.Copy!;
-        var result = client.Result!;
         var own = copy.SeatOf(Id(creator));
-        Assert.Equal([own, copy.Seat], result.Places);
-        var seen = Result.Of(creator);
-        Assert.Equal(1, seen.Place);
-        Assert.Equal(copy.Digest, seen.Digest);
-        Assert.Empty(creator.DroppedOrRefused);
-        // The silent seat did nothing after it was ready but have its turns handed over by the server,
-        // and the device heard each of those hand-overs from it.
         var runOuts = copy.StepsOf(copy.Seat).Count(s => s.Code == MatchEventCodes.FinishTurn);
-        Assert.True(runOuts > 0, "No turn of the silent seat was run out.");
+        Assert.Equal(RunOutsBeforeRemoval, runOuts);
         Assert.Equal(runOuts, creator.Log.Lines.Count(l => l == $"Received event: {MatchEventCodes.FinishTurn} Sender ID: {copy.Id}"));
+        // A seat that left has no place: the device's player wins alone.
+        Assert.NotNull(result);
+        Assert.Equal([own], result.Places);
+        Assert.Equal(1, Result.Of(creator).Place);
+        Assert.Empty(creator.DroppedOrRefused);
 
         var stored = await StoredMatch.ReadAsync(server.Address, result.MatchId, cancel);
         stored.AssertPlaysAgainFromItsSeedOnly();
-        Assert.Equal([new(copy.Seat, MatchEventCodes.PlayerReady, 0, 0), .. Enumerable.Repeat(new RefereedStep(copy.Seat, MatchEventCodes.FinishTurn, 0, 1), runOuts)],
+        Assert.Equal(
+            [new(copy.Seat, MatchEventCodes.PlayerReady, 0, 0), .. Enumerable.Repeat(new RefereedStep(copy.Seat, MatchEventCodes.FinishTurn, 0, 1), runOuts),
+             new RefereedStep(copy.Seat, RefereedStep.LeftCode, 0, 0)],
             stored.StepsOf(copy.Seat));
-        Assert.Equal(copy.StepsOf(own), stored.StepsOf(own));
     }
+
+    // The server's default: it takes out a seat after three of its turns in a row run out.
+    private const int RunOutsBeforeRemoval = 3;
 
     [Fact]
     public async Task A_seat_that_never_says_it_is_ready_leaves_the_match_unplayed_and_nobody_pays()
