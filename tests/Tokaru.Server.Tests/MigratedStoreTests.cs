@@ -47,7 +47,7 @@ public abstract class MigratedStoreTests<TServer>(TServer fixture) where TServer
     [Fact]
     public async Task The_coin_code_pays_a_million_coins_once_on_top_of_a_balance_past_32_bits()
     {
-        var player = await LoginAsync(MigratedServer.Named("rich"));
+        var player = await LoginAsync(MigratedServer.Named("rich-coder"));
         using var http = player.Http();
         var request = NameCode("name-1", MigratedServer.CoinCode);
 

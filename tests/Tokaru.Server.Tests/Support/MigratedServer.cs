@@ -27,6 +27,8 @@ public abstract class MigratedServer : ServerFixture
     [
         Old("plain", ("Coins", "5000")),
         Old("rich", ("Coins", "3000000000")),
+        // Its own account for the coin code, so the opening test of "rich" never sees the credit.
+        Old("rich-coder", ("Coins", "3000000000")),
         Old("negative", ("Coins", "-50")),
         Old("word", ("Coins", "lots")),
         Old("fraction", ("Coins", "12.5")),
