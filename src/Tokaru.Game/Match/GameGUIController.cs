@@ -459,7 +459,8 @@ public sealed class GameGUIController : Component
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
-        Invoke(GiveUpBeforeFirstTurn, NoFirstTurnTimeout);
+        // Other devices' ready signals come no sooner when this game runs faster: the wait is on real time.
+        InvokeRealtime(nameof(GiveUpBeforeFirstTurn), NoFirstTurnTimeout, GiveUpBeforeFirstTurn);
         // Someone who left before this screen opened is no longer in the room.
         for (var i = 0; i < seats.Count && !MatchOver; i++)
         {
