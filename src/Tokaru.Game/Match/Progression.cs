@@ -38,7 +38,7 @@ public static class Progression
         prefs.Save();
     }
 
-    /// <summary>Writes the first progression values when "XP" does not exist yet.</summary>
+    /// <summary>Gives this device's preferences their first progression values while they hold none yet.</summary>
     public static void EnsureStarted(Prefs prefs)
     {
         if (prefs.HasKey(XPKey)) return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.SignalR;
 using Tokaru.Protocol;
@@ -192,16 +193,11 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
 
     public async Task<HubResult> SetRoomFlags(SetRoomFlagsRequest request)
     {
-        var state = State();
-        if (state.Room is not { } room)
+        if (!InRoom(request, out var room, out var refused))
         {
-            return HubResult.Fail(ErrorCode.NotInRoom, "Not in a room.");
+            return refused;
         }
-        if (request is null)
-        {
-            return HubResult.Fail(ErrorCode.InvalidParams, "The request is missing.");
-        }
-        return Result(await Room(state, room).SetFlags(Context.ConnectionId, request.IsOpen, request.IsVisible));
+        return Result(await room.SetFlags(Context.ConnectionId, request.IsOpen, request.IsVisible));
     }
 
     public async Task<HubResult> SetRoomProperties(SetRoomPropertiesRequest request)
@@ -221,14 +217,9 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
 
     public async Task<HubResult> RaiseEvent(RaiseEventRequest request)
     {
-        var state = State();
-        if (state.Room is not { } room)
+        if (!InRoom(request, out var room, out var refused))
         {
-            return HubResult.Fail(ErrorCode.NotInRoom, "Not in a room.");
-        }
-        if (request is null)
-        {
-            return HubResult.Fail(ErrorCode.InvalidParams, "The request is missing.");
+            return refused;
         }
         if (request.Code >= ProtocolLimits.FirstReservedEventCode)
         {
@@ -242,21 +233,36 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
         {
             return HubResult.Fail(ErrorCode.PayloadTooLarge, "Event texts have at most 1024 characters.");
         }
-        return Result(await Room(state, room).RaiseEvent(Context.ConnectionId, request.Code, request.Number, request.Text));
+        return Result(await room.RaiseEvent(Context.ConnectionId, request.Code, request.Number, request.Text));
     }
 
     public async Task<HubResult> ThrowDice(ThrowDiceRequest request)
     {
-        var state = State();
-        if (state.Room is not { } room)
+        if (!InRoom(request, out var room, out var refused))
         {
-            return HubResult.Fail(ErrorCode.NotInRoom, "Not in a room.");
+            return refused;
+        }
+        return Result(await room.ThrowDice(Context.ConnectionId, request.Seat, request.Rethrow));
+    }
+
+    /// <summary>The caller's room for a call on it, or why the call cannot go on.</summary>
+    private bool InRoom([NotNullWhen(true)] object? request, out IRoomGrain room, out HubResult refusal)
+    {
+        room = null!;
+        refusal = HubResult.Success;
+        var state = State();
+        if (state.Room is not { } name)
+        {
+            refusal = HubResult.Fail(ErrorCode.NotInRoom, "Not in a room.");
+            return false;
         }
         if (request is null)
         {
-            return HubResult.Fail(ErrorCode.InvalidParams, "The request is missing.");
+            refusal = HubResult.Fail(ErrorCode.InvalidParams, "The request is missing.");
+            return false;
         }
-        return Result(await Room(state, room).ThrowDice(Context.ConnectionId, request.Seat, request.Rethrow));
+        room = Room(state, name);
+        return true;
     }
 
     private RoomResult Entered(ConnectionState state, RoomJoin outcome, string conflictMessage)
