@@ -99,7 +99,8 @@ public sealed class ChangedClient
             case Heard.Left { Player.Nickname: var id }:
                 Copy?.Left(id);
                 break;
-            case Heard.MatchEnded { Result: var result }:
+            // A room left just before may still end its match on the way out; only this match's end counts.
+            case Heard.MatchEnded { Result: var result } when Copy is { } own && result.SeatIds.SequenceEqual(own.SeatIds):
                 Result = result;
                 break;
             case Heard.Refused { Refusal: { Error: ErrorCode.Forbidden } removal } when !plays:
