@@ -21,7 +21,7 @@ public sealed class GameDiceController : Component
     /// <summary>Seconds between the face showing and the evaluation: the window for an undo.</summary>
     public const float UndoWindow = 1.5f;
 
-    public const int FirstUndoCost = 2;
+    public const int FirstUndoCost = MatchPot.FirstUndoCost;
 
     private static readonly Dictionary<int, string> UndoAchievements = new()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tokaru.Protocol.Backend;
+using Tokaru.Rules;
 using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Rooms;
@@ -11,10 +12,6 @@ namespace Tokaru.Server.Rooms;
 /// </summary>
 internal static class MatchSettlement
 {
-    public const long FirstPlaceBlueCoins = 10;
-    public const long SecondPlaceBlueCoins = 5;
-    public const long FirstUndoCost = 2;
-
     public static AccountRequest Stake(RefereedMatch match, int seat) =>
         AccountRequest.Of(match.Setup.SeatIds[seat], Id(LedgerReasons.Stake, match, seat), LedgerReasons.Stake, new AccountChange
         {
@@ -24,17 +21,6 @@ internal static class MatchSettlement
         });
 
     /// <summary>
-    /// The pot's shares for the first two places, in stakes. The match screen's table paid three
-    /// seats 3 and 1 from a pot of 3; a pot never pays out more than it took in, so three pay 2 and 1.
-    /// </summary>
-    public static (long First, long Second) Shares(int seatsInPot) => seatsInPot switch
-    {
-        2 => (2, 0),
-        3 => (2, 1),
-        _ => (3, 1),
-    };
-
-    /// <summary>
     /// What the end of the match gives a seat that staked: its prize by its place (a seat that left
     /// has none), its XP awards in the order earned, blue coins for the first two places, a public
     /// match's win counted, and the prize added to its earnings. Bots' seats are in the pot as stakes
@@ -42,15 +28,10 @@ internal static class MatchSettlement
     /// </summary>
     public static (AccountRequest Request, long Prize) Prize(RefereedMatch match, int seat)
     {
-        var (first, second) = Shares(match.StakedSeats.Count + BotCount(match));
+        var (first, second) = MatchPot.Shares(match.StakedSeats.Count + BotCount(match));
         var place = IndexOf(match.Match.Places, seat);
-        var prize = place switch { 0 => first, 1 => second, _ => 0 } * match.Terms.Bet;
-        var blue = place switch
-        {
-            0 => FirstPlaceBlueCoins,
-            1 when match.Match.SeatCount > 2 => SecondPlaceBlueCoins,
-            _ => 0,
-        };
+        var prize = place switch { 0 => first, 1 => second, _ => 0 } * (long)match.Terms.Bet;
+        var blue = MatchPot.BlueCoins(place + 1, match.Match.SeatCount);
         var counters = new Dictionary<string, long>(StringComparer.Ordinal) { [ServerOwnedKeys.TotalEarnings] = prize };
         if (place == 0 && !match.Terms.IsPrivate && WinsKey(match.Terms.Seats) is { } wins)
         {
@@ -72,11 +53,8 @@ internal static class MatchSettlement
     {
         var throwNumber = match.Match.ThrowsOf(seat).ToString(CultureInfo.InvariantCulture);
         return AccountRequest.Of(match.Setup.SeatIds[seat], Id(LedgerReasons.Undo, match, seat) + ":" + throwNumber, LedgerReasons.Undo,
-            new AccountChange { Reference = match.MatchId + ":" + throwNumber, BlueCoins = -UndoCost(match.UndosOf(seat)) });
+            new AccountChange { Reference = match.MatchId + ":" + throwNumber, BlueCoins = -MatchPot.UndoCost(match.UndosOf(seat)) });
     }
-
-    /// <summary>The cost of an undo after this many in the match; past what any balance holds, it stays there.</summary>
-    public static long UndoCost(int undosBefore) => undosBefore < 62 ? FirstUndoCost << undosBefore : long.MaxValue;
 
     // Client request ids cannot hold ':', so these never meet one.
     private static string Id(string reason, RefereedMatch match, int seat) =>
