@@ -2,7 +2,8 @@ using Tokaru.Engine.Core;
 
 namespace Tokaru.Engine.Audio;
 
-/// <summary>A place sounds play from, with its own volume and mute; the global volume applies on top.</summary>
+/// <summary>A place sounds play from, with its own volume and mute; the global volume, the player's
+/// level and the mute of its kind (music or effects) apply on top.</summary>
 public sealed class AudioSource : Component
 {
     private readonly List<IPlayingSound> oneShots = [];
@@ -13,6 +14,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>Music follows the music switch; every other source follows the effects switch.</summary>
+    public bool IsMusic { get; init; }
 
     public float Volume
     {
@@ -36,7 +40,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => main is { IsPlaying: true };
 
-    private float Effective => mute ? 0f : volume * Host.Audio.MasterVolume;
+    private float Effective => mute ? 0f : volume * Host.Audio.Scale(IsMusic);
 
     public void Play()
     {

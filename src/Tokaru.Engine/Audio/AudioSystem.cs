@@ -5,6 +5,9 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> sources = [];
     private float masterVolume = 1f;
+    private float level = 1f;
+    private bool musicMuted;
+    private bool effectsMuted;
 
     internal AudioSystem(IAudioOutput output) => Output = output;
 
@@ -17,11 +20,51 @@ public sealed class AudioSystem
         set
         {
             masterVolume = Math.Clamp(value, 0f, 1f);
-            foreach (var s in sources) s.RefreshVolume();
+            RefreshAll();
         }
     }
+
+    /// <summary>The player's volume, 0 to 1: it scales each source's own volume, so a quiet source stays quieter than a loud one.</summary>
+    public float Level
+    {
+        get => level;
+        set
+        {
+            level = Math.Clamp(value, 0f, 1f);
+            RefreshAll();
+        }
+    }
+
+    /// <summary>Silences every source marked as music, whenever it was made.</summary>
+    public bool MusicMuted
+    {
+        get => musicMuted;
+        set
+        {
+            musicMuted = value;
+            RefreshAll();
+        }
+    }
+
+    /// <summary>Silences every source that is not music, whenever it was made.</summary>
+    public bool EffectsMuted
+    {
+        get => effectsMuted;
+        set
+        {
+            effectsMuted = value;
+            RefreshAll();
+        }
+    }
+
+    internal float Scale(bool music) => (music ? musicMuted : effectsMuted) ? 0f : masterVolume * level;
 
     internal void Add(AudioSource source) => sources.Add(source);
 
     internal void Remove(AudioSource source) => sources.Remove(source);
+
+    private void RefreshAll()
+    {
+        foreach (var s in sources) s.RefreshVolume();
+    }
 }

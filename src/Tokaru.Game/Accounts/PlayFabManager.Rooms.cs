@@ -1,5 +1,6 @@
 using Tokaru.Engine.Art;
 using Tokaru.Engine.Graphics;
+using Tokaru.Game.Achievements;
 using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
@@ -462,6 +463,7 @@ public sealed partial class PlayFabManager
             return;
         }
         var gm = Manager;
+        if (gm.type == MyGameType.Private && gm.JoinedByID) AchievementCounter.Count(Host.Prefs, PlayGamesScript.Of(Host), AchievementTable.PrivateJoinsKey);
         Host.Log.Write("Players in room " + MyPlayerData.Decimal(room.PlayerCount));
         gm.currentPlayersCount = 1;
         MatchingScreen?.setCancelButton();

@@ -73,6 +73,9 @@ public static class GPGSIds
     public const string achievement_won_1_million_bet = nameof(achievement_won_1_million_bet);
     public const string achievement_won_5_million_bet = nameof(achievement_won_5_million_bet);
 
+    // The first four-player Quick game has an achievement of its own; it once earned the two-player one.
+    public const string achievement_play_4v4_quick_mode_first_game = nameof(achievement_play_4v4_quick_mode_first_game);
+
     // Defined on the service but never awarded by the game.
     public const string achievement_login_with_facebook = nameof(achievement_login_with_facebook);
     public const string achievement_open_leaderboard_first_time = nameof(achievement_open_leaderboard_first_time);

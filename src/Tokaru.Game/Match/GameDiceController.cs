@@ -23,12 +23,6 @@ public sealed class GameDiceController : Component
 
     public const int FirstUndoCost = MatchPot.FirstUndoCost;
 
-    private static readonly Dictionary<int, string> UndoAchievements = new()
-    {
-        [20] = GPGSIds.achievement_used_20_undo,
-        [200] = GPGSIds.achievement_used_200_undo,
-    };
-
     private readonly Action giveLatencyInMove;
     private readonly Action autoRoll;
     private bool awaitingThrow;
@@ -154,7 +148,7 @@ public sealed class GameDiceController : Component
         bluecoinvar *= 2;
         ShowUndoCost();
         InfoGame.Of(Host)?.SetBlueCoinsText();
-        AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), "SK_NumOfUndo", UndoAchievements);
+        AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), AchievementTable.UndosKey);
         return true;
     }
 

@@ -33,45 +33,9 @@ public sealed class GameGUIController : Component
         [ArtLibrary.SeatColours[3], ArtLibrary.SeatColours[0], ArtLibrary.SeatColours[1], ArtLibrary.SeatColours[2]],
     ];
 
-    private static readonly Dictionary<MyGameType, (string Key, Dictionary<int, string> UnlockAt)> ClassicWins = new()
-    {
-        [MyGameType.TwoPlayer] = ("win_1v1_classic_mode_games", new()
-        {
-            [1] = GPGSIds.achievement_win_1v1_classic_mode_first_game,
-            [5] = GPGSIds.achievement_win_1v1_classic_mode_5_game,
-            [20] = GPGSIds.achievement_win_1v1_classic_mode_20_game,
-            [50] = GPGSIds.achievement_win_1v1_classic_mode_50_game,
-            [100] = GPGSIds.achievement_win_1v1_classic_mode_100_game,
-        }),
-        [MyGameType.FourPlayer] = ("win_4v4_classic_mode_games", new()
-        {
-            [5] = GPGSIds.achievement_win_4v4_classic_mode_5_game,
-            [20] = GPGSIds.achievement_win_4v4_classic_mode_20_game,
-            [50] = GPGSIds.achievement_win_4v4_classic_mode_50_game,
-        }),
-        [MyGameType.Private] = ("win_private_classic_mode_games", new()
-        {
-            [5] = GPGSIds.achievement_win_private_classic_mode_5_game,
-            [20] = GPGSIds.achievement_win_private_classic_mode_20_game,
-            [50] = GPGSIds.achievement_win_private_classic_mode_50_game,
-        }),
-    };
-
-    private static readonly Dictionary<int, string> TotalWins = new()
-    {
-        [10] = GPGSIds.achievement_won_10_games,
-        [200] = GPGSIds.achievement_won_200_games,
-    };
-
-    private static readonly Dictionary<int, string> BetWins = new()
-    {
-        [250000] = GPGSIds.achievement_won_250k_bet,
-        [1000000] = GPGSIds.achievement_won_1_million_bet,
-        [5000000] = GPGSIds.achievement_won_5_million_bet,
-    };
-
     private readonly List<PlayerObject> seats = [];
     private bool leaving;
+    private bool startCounted;
     private IRoomService? diceRoom;
 
     public LudoGameController board { get; set; } = null!;
@@ -185,9 +149,10 @@ public sealed class GameGUIController : Component
             switch (item.Kind)
             {
                 case MatchNewsKind.TurnGiven:
-                    // The match has begun: nobody gives up waiting for it any more.
+                    // The match has begun: nobody gives up waiting for it any more, and the stake is taken.
                     CancelInvoke(nameof(WaitForPlayers));
                     CancelInvoke(nameof(GiveUpBeforeFirstTurn));
+                    CountStartOnce();
                     currentPlayerIndex = item.Seat;
                     SetTurn();
                     break;
@@ -387,15 +352,22 @@ public sealed class GameGUIController : Component
         AchievementHandler();
     }
 
+    // A match counts as played once the server has taken its stake: at the first turn, not at the search.
+    private void CountStartOnce()
+    {
+        if (startCounted) return;
+        startCounted = true;
+        AchievementCounter.CountGameStarted(Host.Prefs, PlayGamesScript.Of(Host), Manager.type, Manager.mode);
+    }
+
     private void AchievementHandler()
     {
         var gm = Manager;
         var prefs = Host.Prefs;
         var games = PlayGamesScript.Of(Host);
-        if (gm.mode == MyGameMode.Classic && ClassicWins.TryGetValue(gm.type, out var wins))
-            AchievementCounter.Count(prefs, games, wins.Key, wins.UnlockAt);
-        AchievementCounter.Count(prefs, games, "SK_TotalWins", TotalWins);
-        if (BetWins.TryGetValue(gm.payoutCoins, out var bet)) games.UnlockAchievement(bet);
+        if (gm.mode == MyGameMode.Classic) AchievementCounter.Count(prefs, games, AchievementTable.WinKey(gm.type));
+        AchievementCounter.Count(prefs, games, AchievementTable.TotalWinsKey);
+        if (AchievementTable.BetWins.TryGetValue(gm.payoutCoins, out var bet)) games.UnlockAchievement(bet);
     }
 
     private void ShowSeatLeft(int index)

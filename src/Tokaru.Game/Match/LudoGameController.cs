@@ -21,12 +21,6 @@ public sealed class LudoGameController : Component, IMiniGame
     public const int CaptureXP = LudoMatch.CaptureXP;
     public const int HomeXP = LudoMatch.HomeXP;
 
-    private static readonly Dictionary<int, string> CaptureAchievements = new()
-    {
-        [20] = GPGSIds.achievement_kill_20_pawn_first_time_in_1v1,
-        [100] = GPGSIds.achievement_kill_100_pawn_first_time_in_1v1,
-    };
-
     private readonly Dictionary<Pawn, LudoPawnController> controllers = [];
     private readonly Dictionary<Square, LudoPathObjectController> squares = [];
     private readonly Action finishTurn;
@@ -301,7 +295,7 @@ public sealed class LudoGameController : Component, IMiniGame
             {
                 // The XP shows at once; the server's result of the match is what the account keeps.
                 if (gm.type == MyGameType.TwoPlayer)
-                    AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), "SK_PawnkillTot", CaptureAchievements);
+                    AchievementCounter.Count(prefs, PlayGamesScript.Of(Host), AchievementTable.PawnKillsKey);
                 leader.ShowAnimation(CaptureXP);
             }
             ControllerOf(captured.Pawn).GoToInitPosition();

@@ -26,7 +26,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     public const string RateTitle = "Enjoying Tokaru?";
     public const string GuestWarningTitle = "Sign out of the guest account?";
 
-    public static readonly IReadOnlyList<string> MinuteKeys = ["P2_min", "P4_min", "PR_min"];
+    public static IReadOnlyList<string> MinuteKeys => AchievementTable.MinuteKeys;
 
     public Label NameText { get; set; } = null!;
     public Image AvatarImage { get; set; } = null!;
@@ -302,15 +302,8 @@ public sealed class InitMenuScript : Component, IBackHandler
     {
         var prefs = Host.Prefs;
         for (var i = 0; i < MinuteKeys.Count; i++) MinutesTexts[i].Text = MinutesText(prefs.GetInt(MinuteKeys[i]));
-        var total = MinuteKeys.Sum(k => prefs.GetInt(k));
-        var earned = total switch
-        {
-            >= 600 => GPGSIds.achievement_play_for_10_hours,
-            >= 120 => GPGSIds.achievement_play_for_2_hours,
-            >= 10 => GPGSIds.achievement_play_for_10_minutes,
-            _ => null,
-        };
-        if (earned is not null) PlayGamesScript.Of(Host).UnlockAchievement(earned);
+        // Every play-time mark reached is unlocked, and any other count missed before is made good.
+        AchievementCounter.UnlockReached(prefs, PlayGamesScript.Of(Host));
     }
 
     private void ShowRecord(MyPlayerData data)

@@ -16,16 +16,8 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
 {
     public const int CodeLength = RoomTerms.PrivateCodeLength;
 
-    public const string JoinCounterKey = "join_private_room";
     public const string NotFoundTitle = "Room not found";
     public const string CannotJoinTitle = "Cannot join";
-
-    private static readonly Dictionary<int, string> JoinMarks = new()
-    {
-        [1] = GPGSIds.achievement_joined_private_room_first_time,
-        [5] = GPGSIds.achievement_joined_private_room_5_time,
-        [20] = GPGSIds.achievement_joined_private_room_20_time,
-    };
 
     public Node Panel { get; set; } = null!;
     public InputField code { get; set; } = null!;
@@ -109,7 +101,6 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
         if (manager.myPlayerData.GetCoins() >= bet) PlayFabManager.Of(Host).JoinPrivateRoom(entered);
         Hide();
         GameConfiguration.startGame();
-        AchievementCounter.Count(Host.Prefs, PlayGamesScript.Of(Host), JoinCounterKey, JoinMarks);
     }
 
     private void OnListFailed(BackendError error)

@@ -27,87 +27,6 @@ public sealed class GameConfigrationController : Component, IBackHandler
         [MyGameMode.Master] = "Two pawns of a colour form a joint; capture once before going home.",
     };
 
-    private static readonly Dictionary<(MyGameType Type, MyGameMode Mode), (string Key, Dictionary<int, string> UnlockAt)> StartCounters = new()
-    {
-        [(MyGameType.TwoPlayer, MyGameMode.Classic)] = ("play_1v1_Classic_mode_games", new()
-        {
-            [20] = GPGSIds.achievement_play_1v1_classic_mode_20_time,
-            [50] = GPGSIds.achievement_play_1v1_classic_mode_50_time,
-            [100] = GPGSIds.achievement_play_1v1_classic_mode_100_time,
-        }),
-        [(MyGameType.TwoPlayer, MyGameMode.Master)] = ("play_1v1_Master_mode_games", new()
-        {
-            [1] = GPGSIds.achievement_play_1v1_master_mode_first_game,
-            [5] = GPGSIds.achievement_play_1v1_master_mode_5_game,
-            [20] = GPGSIds.achievement_play_1v1_master_mode_20_game,
-            [50] = GPGSIds.achievement_play_1v1_master_mode_50_game,
-        }),
-        [(MyGameType.TwoPlayer, MyGameMode.Quick)] = ("play_1v1_quick_mode_games", new()
-        {
-            [1] = GPGSIds.achievement_play_1v1_quick_mode_first_game,
-            [20] = GPGSIds.achievement_play_1v1_quick_mode_20_game,
-            [50] = GPGSIds.achievement_play_1v1_quick_mode_50_game,
-            [100] = GPGSIds.achievement_play_1v1_quick_mode_100_time,
-        }),
-        [(MyGameType.FourPlayer, MyGameMode.Classic)] = ("play_4v4_Classic_mode_games", new()
-        {
-            [5] = GPGSIds.achievement_play_4v4_classic_mode_5_time,
-            [20] = GPGSIds.achievement_play_4v4_classic_mode_20_time,
-            [50] = GPGSIds.achievement_play_4v4_classic_mode_50_time,
-        }),
-        [(MyGameType.FourPlayer, MyGameMode.Master)] = ("play_4v4_Master_mode_games", new()
-        {
-            [5] = GPGSIds.achievement_play_4v4_master_mode_5_game,
-            [20] = GPGSIds.achievement_play_4v4_master_mode_20_game,
-            [50] = GPGSIds.achievement_play_4v4_master_mode_50_game,
-        }),
-        // The games service has no first four-player Quick achievement; that start earns the two-player one.
-        [(MyGameType.FourPlayer, MyGameMode.Quick)] = ("play_4v4_quick_mode_games", new()
-        {
-            [1] = GPGSIds.achievement_play_1v1_quick_mode_first_game,
-            [5] = GPGSIds.achievement_play_4v4_quick_mode_5_game,
-            [20] = GPGSIds.achievement_play_4v4_quick_mode_20_game,
-            [50] = GPGSIds.achievement_play_4v4_quick_mode_50_game,
-            [100] = GPGSIds.achievement_play_4v4_quick_mode_100_game,
-        }),
-        [(MyGameType.Private, MyGameMode.Classic)] = ("play_private_Classic_mode_games", new()
-        {
-            [20] = GPGSIds.achievement_play_private_classic_mode_20_time,
-            [50] = GPGSIds.achievement_play_private_classic_mode_50_time,
-        }),
-        [(MyGameType.Private, MyGameMode.Master)] = ("play_private_Master_mode_games", new()
-        {
-            [5] = GPGSIds.achievement_play_private_master_mode_5_time,
-            [20] = GPGSIds.achievement_play_private_master_mode_20_game,
-            [50] = GPGSIds.achievement_play_private_master_mode_50_time,
-        }),
-        [(MyGameType.Private, MyGameMode.Quick)] = ("play_private_quick_mode_games", new()
-        {
-            [1] = GPGSIds.achievement_play_private_quick_mode_first_game,
-            [5] = GPGSIds.achievement_play_private_quick_mode_5_time,
-            [20] = GPGSIds.achievement_play_private_quick_mode_20_game,
-            [50] = GPGSIds.achievement_play_private_quick_mode_50_game,
-        }),
-    };
-
-    /// <summary>Marks of the sum of a type's three counters, after the start has been counted.</summary>
-    private static readonly Dictionary<MyGameType, Dictionary<int, string>> StartSums = new()
-    {
-        [MyGameType.TwoPlayer] = new()
-        {
-            [1] = GPGSIds.achievement_play_1v1_very_first_time,
-            [20] = GPGSIds.achievement_play_1v1_very_20_time,
-            [50] = GPGSIds.achievement_play_1v1_very_50_time,
-        },
-        [MyGameType.FourPlayer] = new() { [50] = GPGSIds.achievement_play_4v4_very_50_time },
-        [MyGameType.Private] = new()
-        {
-            [5] = GPGSIds.achievement_play_private_very_5_time,
-            [20] = GPGSIds.achievement_play_private_very_20_time,
-            [50] = GPGSIds.achievement_play_private_very_50_time,
-        },
-    };
-
     public Node Panel { get; set; } = null!;
     public Label TitleText { get; set; } = null!;
     public Label bidText { get; set; } = null!;
@@ -273,7 +192,6 @@ public sealed class GameConfigrationController : Component, IBackHandler
             manager.requiredPlayers = seats;
         }
         BetUIManager.Of(Host).SetTotalBet(bet);
-        CountStart(type, manager.mode);
         HideThisScreen();
         if (type == MyGameType.Private)
         {
@@ -281,16 +199,6 @@ public sealed class GameConfigrationController : Component, IBackHandler
             manager.matchPlayerObject?.MatchPlayer();
         }
         else FacebookManager.Of(Host).startRandomGame();
-    }
-
-    private void CountStart(MyGameType type, MyGameMode mode)
-    {
-        var prefs = Host.Prefs;
-        var games = PlayGamesScript.Of(Host);
-        var (key, unlockAt) = StartCounters[(type, mode)];
-        AchievementCounter.Count(prefs, games, key, unlockAt);
-        var sum = StartCounters.Where(c => c.Key.Type == type).Sum(c => prefs.GetInt(c.Value.Key));
-        if (StartSums[type].TryGetValue(sum, out var id)) games.UnlockAchievement(id);
     }
 
     private void ShowCoins()

@@ -23,8 +23,8 @@ public sealed class GamesServiceClient(TokaruConnection connection, BackendClien
         connection.Post(() => onResult(signedIn));
     }
 
-    /// <summary>Fire and forget, as the game uses it; a refusal is only logged.</summary>
-    public void ReportProgress(string achievementId, double progress)
+    /// <summary>A refusal is logged and told to <paramref name="onDone"/>, which the caller may leave out.</summary>
+    public void ReportProgress(string achievementId, double progress, Action<bool>? onDone = null)
     {
         ArgumentNullException.ThrowIfNull(achievementId);
         if (progress < FullProgress)
@@ -32,7 +32,11 @@ public sealed class GamesServiceClient(TokaruConnection connection, BackendClien
             return;
         }
         backend.Authorized(ticket => backend.Api.SendAsync<UnlockAchievementResult>(HttpMethod.Post, BackendRoutes.UnlockAchievement(achievementId), null, ticket),
-            _ => { }, error => Log("Achievement unlock failed: " + error));
+            _ => onDone?.Invoke(true), error =>
+            {
+                Log("Achievement unlock failed: " + error);
+                onDone?.Invoke(false);
+            });
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
@@ -47,7 +51,6 @@ public sealed class GamesServiceClient(TokaruConnection connection, BackendClien
         });
     }
 
-    /// <summary>The signed-in account's unlocked achievements.</summary>
     public void GetAchievements(Action<IReadOnlyList<AchievementInfo>> onSuccess, Action<BackendError> onError) =>
         backend.Authorized(async ticket =>
         {
@@ -56,7 +59,6 @@ public sealed class GamesServiceClient(TokaruConnection connection, BackendClien
             return list;
         }, onSuccess, onError);
 
-    /// <summary>The top of a leaderboard, with the caller's own entry when it has a score there.</summary>
     public void GetLeaderboard(string leaderboardId, int top, Action<LeaderboardResult> onSuccess, Action<BackendError> onError)
     {
         ArgumentNullException.ThrowIfNull(leaderboardId);
