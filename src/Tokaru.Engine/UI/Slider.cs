@@ -14,6 +14,11 @@ public sealed class Slider : Component, IPointerHandler, IDragHandler, IDrawable
 
     public event Action<float>? ValueChanged;
 
+    /// <summary>The pointer let go of the slider: the moment to keep a value that was being dragged.</summary>
+    public event Action<float>? Released;
+
+    private bool held;
+
     public Sprite? Track { get; set; }
     public Sprite? Fill { get; set; }
     public Sprite? Knob { get; set; }
@@ -52,7 +57,15 @@ public sealed class Slider : Component, IPointerHandler, IDragHandler, IDrawable
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
-    void IPointerHandler.OnPointerDown(Vector2 position) => SetFromPointer(position);
+    void IPointerHandler.OnPointerDown(Vector2 position)
+    {
+        held = Interactable;
+        SetFromPointer(position);
+    }
+
+    void IPointerHandler.OnPointerUp(Vector2 position) => Release();
+
+    void IDragHandler.OnEndDrag(Vector2 position) => Release();
 
     void IDragHandler.OnDrag(Vector2 position, Vector2 delta) => SetFromPointer(position);
 
@@ -68,6 +81,13 @@ public sealed class Slider : Component, IPointerHandler, IDragHandler, IDrawable
         if (Track is not null) context.Sprite(Track, new RectF(0, trackY, size.X, trackHeight), tint);
         if (Fill is not null) context.Sprite(Fill, new RectF(0, trackY, x, trackHeight), tint);
         if (Knob is not null) context.Sprite(Knob, new RectF(x - (knob / 2), 0, knob, knob), tint);
+    }
+
+    private void Release()
+    {
+        if (!held) return;
+        held = false;
+        Released?.Invoke(value);
     }
 
     private void SetFromPointer(Vector2 position)

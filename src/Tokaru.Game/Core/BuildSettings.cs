@@ -23,6 +23,9 @@ public sealed record BuildSettings
 
     public string NetworkAppId { get; init; } = "";
 
+    /// <summary>The privacy policy the settings window points to; empty hides its button.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
     public string BannerID { get; init; } = "";
 
     public string InterstitialID { get; init; } = "";
