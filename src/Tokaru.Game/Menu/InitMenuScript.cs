@@ -184,8 +184,7 @@ public sealed class InitMenuScript : Component, IBackHandler
             CloseChangeDialog();
             return;
         }
-        var name = text.Trim();
-        if (name.Length == 0)
+        if (Profile.NameRules.Clean(text) is not { } name)
         {
             NameHint.SetActive(true);
             return;
@@ -265,8 +264,7 @@ public sealed class InitMenuScript : Component, IBackHandler
 
         Host.Audio.MasterVolume = prefs.GetInt(StaticStrings.SoundsKey) == 0 ? 1 : 0;
         FourPlayersButton.SetActive(StaticStrings.isFourPlayerModeEnabled);
-        NameText.Text = manager.nameMy;
-        if (manager.avatarMy is { } avatar) AvatarImage.Sprite = avatar;
+        ShowProfile();
 
         var played = prefs.GetInt(MyPlayerData.GamesPlayedKey, 1);
         if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0)
@@ -327,6 +325,14 @@ public sealed class InitMenuScript : Component, IBackHandler
             shownBlueCoins = blue;
             BlueCoinsText.Text = MyPlayerData.Decimal(blue);
         }
+    }
+
+    /// <summary>Shows the name and picture the profile holds now.</summary>
+    public void ShowProfile()
+    {
+        var manager = GameManager.Of(Host);
+        NameText.Text = manager.nameMy;
+        if (manager.avatarMy is { } avatar) AvatarImage.Sprite = avatar;
     }
 
     private void ShowRateWindow() =>
