@@ -35,6 +35,8 @@ public sealed class LeaderboardEntry
     public int Rank { get; set; }
     public string AccountId { get; set; } = "";
     public string? DisplayName { get; set; }
+    /// <summary>The "PlayerName" of the account's public record: the name other players see; null when it has none.</summary>
+    public string? PlayerName { get; set; }
     public long Score { get; set; }
 }
 

@@ -12,6 +12,8 @@ namespace Tokaru.Server.Api;
 /// <summary>The games service: achievements and leaderboards of the caller; a leaderboard's score is the rank the server holds.</summary>
 internal static class GamesEndpoints
 {
+    private const string PlayerNameKey = "PlayerName";
+
     public static RouteGroupBuilder MapGamesEndpoints(this RouteGroupBuilder api)
     {
         var group = api.MapGroup("").RequireAuthorization(AuthSchemes.Session).RequireRateLimiting(RateLimitPolicies.Api);
@@ -55,7 +57,8 @@ internal static class GamesEndpoints
     }
 
     private static async Task<IResult> Leaderboard(
-        string leaderboardId, int? top, ClaimsPrincipal user, GamesStore games, AccountStore accounts, IOptions<TokaruSettings> settings, CancellationToken ct)
+        string leaderboardId, int? top, ClaimsPrincipal user, GamesStore games, AccountStore accounts, UserDataStore records,
+        IOptions<TokaruSettings> settings, CancellationToken ct)
     {
         if (!IsKnown(leaderboardId, ProtocolLimits.MaxLeaderboardIdLength, settings.Value.Games.Leaderboards))
         {
@@ -80,8 +83,16 @@ internal static class GamesEndpoints
                 Score = standing.Score,
             };
         }
+        foreach (var entry in own is null || entries.Contains(own) ? entries : [.. entries, own])
+        {
+            entry.PlayerName = await PlayerNameAsync(records, entry.AccountId, ct);
+        }
         return Results.Ok(new LeaderboardResult { LeaderboardId = leaderboardId, Top = entries, Own = own });
     }
+
+    // The display name is the account id, which players look accounts up by; the name they chose is the record's.
+    private static async Task<string?> PlayerNameAsync(UserDataStore records, string accountId, CancellationToken ct) =>
+        (await records.GetAsync(accountId, [PlayerNameKey], includePrivate: false, ct)).GetValueOrDefault(PlayerNameKey)?.Value;
 
     private static bool IsKnown(string id, int maxLength, List<string> known) =>
         InputRules.IsIdentifier(id, maxLength) && (known.Count == 0 || known.Contains(id, StringComparer.Ordinal));
