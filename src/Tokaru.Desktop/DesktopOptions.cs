@@ -115,8 +115,8 @@ internal sealed record DesktopOptions
                 o = o with { ExitAfter = exitAfter };
                 return null;
             case "--open":
-                if (!TokaruApp.SceneNames.Contains(value, StringComparer.Ordinal))
-                    return $"--open: no scene named '{value}'. Scenes: {string.Join(", ", TokaruApp.SceneNames)}.";
+                if (!TokaruApp.CanOpen(value))
+                    return $"--open: nothing named '{value}'. {TokaruApp.OpenChoices}";
                 o = o with { OpenScene = value };
                 return null;
             case "--autoplay":

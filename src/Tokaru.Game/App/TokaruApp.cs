@@ -9,6 +9,7 @@ using Tokaru.Game.Match;
 using Tokaru.Game.Menu;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Offline;
+using Tokaru.Game.Settings;
 
 namespace Tokaru.Game.App;
 
@@ -25,14 +26,20 @@ public static class TokaruApp
 
     public static readonly IReadOnlyList<string> SceneNames = [LoginSplash, MenuScene, GameScene, OfflineScene, Gallery];
 
+    /// <summary>What --open takes: a screen, or a window of the menu opened after a guest login.</summary>
+    public static bool CanOpen(string name) => SceneNames.Contains(name) || MenuPanels.Has(name);
+
+    public static string OpenChoices => $"Scenes: {string.Join(", ", SceneNames)}. Menu panels: {string.Join(", ", MenuPanels.Names)}.";
+
     /// <summary>Registers the screens and loads <paramref name="openScene"/>, or the splash; with a
     /// plan, the game plays by itself and asks to close when done.</summary>
     /// <param name="sounds">Sounds already made, for many game instances in one process to share.</param>
     public static void Start(GameHost host, string? openScene = null, AutoplayPlan? autoplay = null, SoundLibrary? sounds = null)
     {
-        var first = autoplay is { Kind: AutoplayPlan.Offline } ? OfflineScene : openScene ?? LoginSplash;
+        var panel = openScene is not null && MenuPanels.Has(openScene) ? openScene : null;
+        var first = autoplay is { Kind: AutoplayPlan.Offline } ? OfflineScene : panel is not null ? LoginSplash : openScene ?? LoginSplash;
         if (!SceneNames.Contains(first))
-            throw new ArgumentException($"No scene named '{first}'. Scenes: {string.Join(", ", SceneNames)}.", nameof(openScene));
+            throw new ArgumentException($"Nothing named '{first}' to open. {OpenChoices}", nameof(openScene));
 
         var art = new ArtLibrary();
         sounds ??= new SoundLibrary();
@@ -41,6 +48,7 @@ public static class TokaruApp
         var theme = UITheme.FromArt(art, sounds.Click);
         host.Instances.Set(theme);
         theme.UiAudio = host.KeptRoot.AddChild("UiAudio").AddComponent<AudioSource>();
+        MusicManager.Of(host);
         host.Instances.Set(new AppLifetime { NormalTimeScale = host.Time.TimeScale > 0 ? host.Time.TimeScale : 1f });
         var offline = new OfflineSetup();
         host.Instances.Set(offline);
@@ -51,6 +59,7 @@ public static class TokaruApp
         }
 
         if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
+        if (panel is not null) host.KeptRoot.AddChild("PanelOpening").AddComponent(new PanelOpening { panel = panel });
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);

@@ -32,6 +32,7 @@ public static class GameScreen
     ];
 
     public const string AutoMoveToggle = "Me/AutoMove";
+    public const string SettingsButton = "Me/Settings";
     public const string ResultsLeaveButton = "Results/Panel/Leave";
 
     public static void Build(Node root)
@@ -42,6 +43,8 @@ public static class GameScreen
         Widgets.Image(root, "Background", art.Background, new RectF(0, 0, 1280, 800), preserveAspect: false);
 
         var gui = root.AddChild("Match").AddComponent<GameGUIController>();
+        // The back key closes what is open over the match first; on the match itself it asks before leaving.
+        root.AddComponent(new Accounts.BackKeyAction(() => ConfirmLeave(host, gui)));
         var (board, boardPicture) = BuildBoard(root, art);
         board.gUIController = gui;
 
@@ -177,6 +180,7 @@ public static class GameScreen
         var share = Widgets.IconButton(panel, "Share", art.Icon(IconKind.Share), new RectF(122, 194, 36, 36)).Node;
         share.GetComponent<Button>()!.Clicked += gui.FacebookShare;
         share.SetActive(root.Host.Prefs.GetString("LoggedType") == "Facebook");
+        Widgets.IconButton(panel, "Settings", art.Icon(IconKind.Settings), new RectF(174, 194, 44, 36)).Clicked += () => Settings.SettingsWindow.Open(root.Host);
         return new SidePanel(rank, xp, fill, blue, help, tip, chat.Node.Find("Text")!.GetComponent<Label>()!, share);
     }
 
