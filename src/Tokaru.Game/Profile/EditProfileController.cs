@@ -100,7 +100,7 @@ public sealed class EditProfileController : Component
             HintText.Text = "The name is too short";
             return;
         }
-        if (Host.Instances.Find<IAccountBackend>() is not { } backend)
+        if (Host.Instances.Find<IGameBackend>() is not { } backend)
         {
             HintText.Text = "Sign in to change your profile";
             return;

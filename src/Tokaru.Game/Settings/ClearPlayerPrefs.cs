@@ -39,7 +39,7 @@ public static class ClearPlayerPrefs
         host.Audio.MasterVolume = 1;
         MusicManager.Of(host).Apply();
         // The progression mirrored here was cleared with the rest; the server's copy comes back.
-        if (host.Instances.Find<Platform.IAccountBackend>() is { AccountId: not null })
+        if (host.Instances.Find<Platform.IGameBackend>() is { AccountId: not null })
             PlayFabManager.Of(host).getPlayerDataRequest(then, _ => then?.Invoke());
         else then?.Invoke();
     }

@@ -87,9 +87,10 @@ public sealed class MusicManager : Component
         {
             IsMusic = true,
             Loop = true,
-            Volume = 0.5f,
             Clip = Host.Instances.Get<SoundLibrary>().MusicLoop,
         });
+        // Under the effects, which carry the game.
+        Background.Volume = 0.5f;
         Apply();
         Background.Play();
         Host.Scenes.SceneLoaded += OnSceneLoaded;

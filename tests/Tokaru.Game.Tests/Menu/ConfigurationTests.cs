@@ -88,23 +88,12 @@ public sealed class ConfigurationTests
         Assert.True(menu.Host.Find(ConfigurationScreen.ClassicToggle).GetComponent<Toggle>()!.IsOn);
     }
 
-    public static TheoryData<MyGameType, MyGameMode, int?, string[]> StartCounts => new()
-    {
-        // The fifth two-player Classic start has no achievement of its own, and 5 is no mark of the sum.
-        { MyGameType.TwoPlayer, MyGameMode.Classic, 4, [] },
-        { MyGameType.TwoPlayer, MyGameMode.Classic, 19, [GPGSIds.achievement_play_1v1_classic_mode_20_time, GPGSIds.achievement_play_1v1_very_20_time] },
-        { MyGameType.TwoPlayer, MyGameMode.Classic, null, [GPGSIds.achievement_play_1v1_very_first_time] },
-        { MyGameType.FourPlayer, MyGameMode.Quick, null, [GPGSIds.achievement_play_1v1_quick_mode_first_game] },
-        { MyGameType.Private, MyGameMode.Master, 4, [GPGSIds.achievement_play_private_master_mode_5_time, GPGSIds.achievement_play_private_very_5_time] },
-        { MyGameType.TwoPlayer, MyGameMode.Master, 5, [] },
-    };
-
     [Theory]
-    [MemberData(nameof(StartCounts))]
-    public void Each_start_counts_under_its_type_and_mode(MyGameType type, MyGameMode mode, int? before, string[] unlocked)
+    [InlineData(MyGameType.TwoPlayer, MyGameMode.Classic)]
+    [InlineData(MyGameType.FourPlayer, MyGameMode.Quick)]
+    [InlineData(MyGameType.Private, MyGameMode.Master)]
+    public void A_start_counts_nothing_yet_since_no_stake_is_taken_before_the_first_turn(MyGameType type, MyGameMode mode)
     {
-        var key = CounterKey(type, mode);
-        if (before is { } stored) menu.Prefs.SetInt(key, stored);
         Open(type switch
         {
             MyGameType.TwoPlayer => MenuScreen.TwoPlayersButton,
@@ -115,14 +104,9 @@ public sealed class ConfigurationTests
 
         menu.Press(ConfigurationScreen.StartButton);
 
-        Assert.Equal(unlocked, Unlocked);
-        Assert.Equal((before ?? 0) + 1, menu.Prefs.GetInt(key));
-    }
-
-    private static string CounterKey(MyGameType type, MyGameMode mode)
-    {
-        var kind = type switch { MyGameType.TwoPlayer => "1v1", MyGameType.FourPlayer => "4v4", _ => "private" };
-        return $"play_{kind}_{(mode == MyGameMode.Quick ? "quick" : mode.ToString())}_mode_games";
+        Assert.True(menu.IsMatchingShown);
+        Assert.False(menu.Prefs.HasKey(AchievementTable.PlayKey(type, mode)));
+        Assert.Empty(Unlocked);
     }
 
     [Fact]
@@ -157,7 +141,6 @@ public sealed class ConfigurationTests
         Assert.Equal(4, menu.Manager.tableNumber);
         Assert.Equal(4, menu.Manager.requiredPlayers);
         Assert.Equal(2000, menu.Manager.payoutCoins);
-        Assert.Equal(1, menu.Prefs.GetInt("play_4v4_Classic_mode_games"));
     }
 
     [Theory]

@@ -64,8 +64,9 @@ public sealed class JoinByCodeTests
         Assert.True(menu.IsMatchingShown);
         Assert.False(menu.Shown(MatchingScreen.RoomCodeLabel));
         Assert.False(menu.Shown(MatchingScreen.PrivateStartButton));
-        Assert.Equal(1, menu.Prefs.GetInt(EnterPrivateCodeDialogController.JoinCounterKey));
-        Assert.Equal([GPGSIds.achievement_play_private_quick_mode_first_game, GPGSIds.achievement_joined_private_room_first_time], Unlocked);
+        // Nothing is counted before the room has let the player in, nor a game before its first turn.
+        Assert.False(menu.Prefs.HasKey(AchievementTable.PrivateJoinsKey));
+        Assert.Empty(Unlocked);
     }
 
     [Fact]
@@ -78,8 +79,7 @@ public sealed class JoinByCodeTests
         Assert.Empty(realtime.JoinRequests);
         Assert.Equal([InitMenuScript.NotEnoughCoinsTitle], menu.Dialogs());
         Assert.False(menu.IsMatchingShown);
-        // The try is a join of the room all the same.
-        Assert.Equal(1, menu.Prefs.GetInt(EnterPrivateCodeDialogController.JoinCounterKey));
+        Assert.False(menu.Prefs.HasKey(AchievementTable.PrivateJoinsKey));
     }
 
     public static TheoryData<string, Dictionary<string, object>, string> Unjoinable => new()
@@ -102,19 +102,6 @@ public sealed class JoinByCodeTests
         Assert.Empty(realtime.JoinRequests);
         Assert.Equal([refusal], menu.Dialogs());
         Assert.False(menu.IsMatchingShown);
-        Assert.False(menu.Prefs.HasKey(EnterPrivateCodeDialogController.JoinCounterKey));
-    }
-
-    [Fact]
-    public void The_fifth_join_reports_its_achievement()
-    {
-        menu.Prefs.SetInt(EnterPrivateCodeDialogController.JoinCounterKey, 4);
-        realtime.AddPrivateRoom(Code, new Dictionary<string, object> { ["pc"] = 500, ["pm"] = 1 });
-
-        Join(Code);
-
-        Assert.Equal(5, menu.Prefs.GetInt(EnterPrivateCodeDialogController.JoinCounterKey));
-        Assert.Contains(GPGSIds.achievement_joined_private_room_5_time, Unlocked);
-        Assert.Equal(MyGameMode.Master, menu.Manager.mode);
+        Assert.False(menu.Prefs.HasKey(AchievementTable.PrivateJoinsKey));
     }
 }
