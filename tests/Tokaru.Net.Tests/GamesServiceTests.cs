@@ -1,3 +1,4 @@
+using Tokaru.Game.Achievements;
 using Tokaru.Game.Platform;
 using Tokaru.Net.Games;
 using Tokaru.Net.Tests.Support;
@@ -58,6 +59,43 @@ public sealed class GamesServiceTests(SharedServer server) : IAsyncDisposable
         Assert.False(first.Call<bool>((ok, _) => service.ReportScore(5, "leaderboard_high_score", ok), "score"));
         var refusal = first.Refusal<IReadOnlyList<AchievementInfo>>((ok, fail) => GamesOf(first).GetAchievements(ok, fail), "achievements");
         Assert.Equal(nameof(ErrorCode.NotAuthenticated), refusal.ErrorCode);
+    }
+
+    [Fact]
+    public void Unlocks_made_while_signed_out_wait_on_the_device_and_reach_the_account_after_sign_in()
+    {
+        var games = PlayGamesScript.Of(first.Host.Game);
+        games.UnlockAchievement(GPGSIds.achievement_won_10_games);
+        games.UnlockAchievement(GPGSIds.achievement_used_20_undo);
+        // Signed out, the service is there but turns the reports away; they stay pending.
+        games.Service = GamesOf(first);
+        Assert.Equal([GPGSIds.achievement_won_10_games, GPGSIds.achievement_used_20_undo], games.Pending);
+
+        first.LoginAsGuest();
+        var service = GamesOf(first);
+        games.Service = service;
+        MainLoop.Until(() => games.Pending.Count == 0, "the pending unlocks sent", first);
+
+        var unlocked = first.Call<IReadOnlyList<AchievementInfo>>((ok, fail) => service.GetAchievements(ok, fail), "achievements");
+        Assert.Equal([GPGSIds.achievement_used_20_undo, GPGSIds.achievement_won_10_games], unlocked.Select(a => a.AchievementId).Order());
+        // Unlocked once, an achievement is not reported again.
+        games.UnlockAchievement(GPGSIds.achievement_won_10_games);
+        Assert.Empty(games.Pending);
+    }
+
+    [Fact]
+    public void Leaderboard_entries_carry_the_name_from_the_public_record()
+    {
+        var board = "leaderboard_high_score_" + Guid.NewGuid().ToString("N")[..8];
+        first.LoginAsGuest();
+        first.Call((ok, fail) => first.Backend.UpdateUserData(new Dictionary<string, string> { ["PlayerName"] = "Ana" }, ok, fail), "name");
+        var games = GamesOf(first);
+        Assert.True(first.Call<bool>((ok, _) => games.ReportScore(0, board, ok), "score"));
+
+        var top = first.Call<LeaderboardResult>((ok, fail) => games.GetLeaderboard(board, 10, ok, fail), "leaderboard");
+
+        Assert.Equal("Ana", Assert.Single(top.Top).PlayerName);
+        Assert.Equal("Ana", top.Own!.PlayerName);
     }
 
     public async ValueTask DisposeAsync()
