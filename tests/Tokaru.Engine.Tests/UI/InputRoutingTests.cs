@@ -136,6 +136,19 @@ public sealed class InputRoutingTests
     }
 
     [Fact]
+    public void A_slider_tells_once_per_press_when_it_is_let_go_and_not_while_it_moves()
+    {
+        var slider = Widgets.Slider(host.Game.Scenes.Root, "S", new RectF(100, 100, 440, 40), 0, 10);
+        slider.WholeNumbers = true;
+        var released = new List<float>();
+        slider.Released += released.Add;
+        host.Drag(new Vector2(120, 120), new Vector2(320, 120));
+        host.ClickAt(new Vector2(520, 120));
+        slider.Value = 3;
+        Assert.Equal([5f, 10f], released);
+    }
+
+    [Fact]
     public void A_dropdown_opens_above_everything_and_picks_the_clicked_option()
     {
         var dropdown = Widgets.Dropdown(host.Game.Scenes.Root, "Lang", new RectF(100, 100, 300, 50), ["English", "Deutsch", "Srpski", "Hrvatski"]);

@@ -18,9 +18,15 @@ internal sealed class MenuFixture
 {
     public const string Me = "Me";
 
-    public MenuFixture(int coins = 5000, Action<GameHost>? before = null)
+    /// <param name="prefs">The preferences file of an earlier run, for a restart; none keeps them in memory.</param>
+    public MenuFixture(int coins = 5000, Action<GameHost>? before = null, string? prefs = null)
     {
-        Host = new HeadlessHost(new HostOptions { Log = Log, RethrowComponentErrors = true });
+        Host = new HeadlessHost(new HostOptions
+        {
+            Log = Log,
+            RethrowComponentErrors = true,
+            Prefs = prefs is null ? null : new Engine.Storage.Prefs(prefs, Log),
+        });
         TokaruApp.Start(Host.Game, TokaruApp.MenuScene);
         Backend = new MemoryGameBackend(Host.Game.Dispatcher);
         Backend.SignIn(Me);
