@@ -17,7 +17,7 @@ public static class ShownName
     public static string Of(string? raw, int maxLength = MaxLength)
     {
         if (string.IsNullOrWhiteSpace(raw)) return Nameless;
-        var kept = new StringBuilder(Math.Min(raw.Length, maxLength * 2));
+        var kept = new StringBuilder(raw.Length);
         foreach (var rune in Clean(raw))
         {
             if (Rune.IsWhiteSpace(rune))
@@ -43,6 +43,11 @@ public static class ShownName
                 continue;
             }
             i += used;
+            if (Rune.IsWhiteSpace(rune))
+            {
+                yield return new Rune(' ');
+                continue;
+            }
             var category = Rune.GetUnicodeCategory(rune);
             if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
                 or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator
