@@ -27,7 +27,10 @@ public sealed class DesktopOptionsTests
         { ["--screenshot", "s.png", "--exit-after", "1"], "--exit-after comes before --screenshot-after" },
         { ["--server", "localhost:5280"], "--server" },
         { ["--server", "ftp://127.0.0.1"], "--server" },
-        { ["--open", "Lobby"], "no scene named 'Lobby'" },
+        { ["--open", "Lobby"], "nothing named 'Lobby'" },
+        // The refusal lists what can be opened: screens and the menu's windows.
+        { ["--open", "lobby"], "Scenes: LoginSplash, MenuScene" },
+        { ["--open", "settings"], "Menu panels: Settings, Profile, PlayerInfo, Achievements, Leaderboard" },
         { ["--autoplay", "offline:5"], "--autoplay: 'offline:5'" },
         { ["--autoplay", "chess"], "--autoplay: 'chess'" },
     };
@@ -53,6 +56,16 @@ public sealed class DesktopOptionsTests
         Assert.Null(o.ExitAfter);
         Assert.Null(o.OpenScene);
         Assert.False(o.Help);
+    }
+
+    [Theory]
+    [InlineData("Settings")]
+    [InlineData("Leaderboard")]
+    [InlineData("MenuScene")]
+    public void Open_takes_a_screen_or_a_window_of_the_menu(string name)
+    {
+        Assert.True(DesktopOptions.TryParse(["--open", name], DefaultDir, out var o, out var error), error);
+        Assert.Equal(name, o.OpenScene);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Menu;
+using Tokaru.Game.Platform;
 using Tokaru.Game.Profile;
 using Tokaru.Protocol.Games;
 
@@ -53,6 +54,16 @@ public sealed class LeaderboardWindow : Component
         }
         var board = games.ServiceIds.GetValueOrDefault(GPGSIds.leaderboard_high_score, GPGSIds.leaderboard_high_score);
         status.Text = "Reading the leaderboard…";
+        // The server puts its own held rank on the board for the number sent, so a player with no
+        // settled match yet still finds their place.
+        service.ReportScore(0, board, _ =>
+        {
+            if (!IsDestroyed) ReadBoard(service, board);
+        });
+    }
+
+    private void ReadBoard(IGamesService service, string board)
+    {
         service.GetLeaderboard(board, Top, result =>
         {
             if (IsDestroyed) return;
