@@ -64,11 +64,12 @@ public sealed class PlayGamesScript : Component
 
     public void storeAchievement() => UnlockAchievement(GPGSIds.achievement_open_store_first_time);
 
-    /// <summary>Takes what the service already holds for the account, so none of it is reported again.</summary>
+    /// <summary>Takes what the service already holds for the account (by the service's ids), so none of it is reported again.</summary>
     public void Remember(IEnumerable<string> unlockedOnService)
     {
         var known = Read(UnlockedKey);
-        var fresh = unlockedOnService.Where(id => id.Length > 0 && !id.Contains(',', StringComparison.Ordinal) && !known.Contains(id))
+        var names = ServiceIds.GroupBy(p => p.Value, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First().Key, StringComparer.Ordinal);
+        var fresh = unlockedOnService.Select(id => names.GetValueOrDefault(id, id)).Where(id => id.Length > 0 && !id.Contains(',', StringComparison.Ordinal) && !known.Contains(id))
             .Distinct(StringComparer.Ordinal).ToList();
         if (fresh.Count == 0) return;
         Write(Host.Prefs, UnlockedKey, [.. known, .. fresh]);
