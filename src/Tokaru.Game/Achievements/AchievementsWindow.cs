@@ -5,8 +5,6 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Menu;
-using Tokaru.Game.Platform;
-using Tokaru.Protocol.Games;
 
 namespace Tokaru.Game.Achievements;
 

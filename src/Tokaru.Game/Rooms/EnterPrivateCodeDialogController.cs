@@ -2,7 +2,6 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Input;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
-using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 
