@@ -3,7 +3,8 @@ using Tokaru.Protocol.Backend;
 namespace Tokaru.Game.Platform;
 
 /// <summary>What a sign-in with the provider hands the game: the identity token the server checks, and a refresh token for the next start.</summary>
-public sealed record IdentityTokens(string IdentityToken, string? RefreshToken);
+/// <remarks>The name is what the token says, for showing only: the server is the one that checks the token.</remarks>
+public sealed record IdentityTokens(string IdentityToken, string? RefreshToken, string? Name);
 
 /// <summary>
 /// Sign-in with the game's OpenID Connect provider in the system browser. Answers arrive on the
@@ -11,6 +12,9 @@ public sealed record IdentityTokens(string IdentityToken, string? RefreshToken);
 /// </summary>
 public interface IIdentityProvider
 {
+    /// <summary>The provider the server checks identities against; null when it has none (the social buttons then stay hidden) or cannot be asked.</summary>
+    void FindProvider(ServerEndpoint server, Action<SocialProviderInfo?> onAnswer);
+
     void SignIn(SocialProviderInfo provider, Action<IdentityTokens> onSignedIn, Action<string> onFailed);
 
     /// <summary>A fresh identity token without the browser, for the silent login.</summary>

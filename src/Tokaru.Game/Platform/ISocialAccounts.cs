@@ -7,9 +7,6 @@ namespace Tokaru.Game.Platform;
 /// </summary>
 public interface ISocialAccounts
 {
-    /// <summary>The provider the server checks identities against; null when it has none, and then the social buttons stay hidden.</summary>
-    void FindProvider(Action<SocialProviderInfo?> onAnswer);
-
     /// <summary>Logs in with a checked identity, making the account at its first sign-in.</summary>
     void LoginWithIdentity(SocialProviderInfo provider, string identityToken, Action<BackendLogin> onSuccess, Action<BackendError> onError);
 

@@ -8,15 +8,6 @@ namespace Tokaru.Net.Backend;
 // Social sign-in and invite links.
 public sealed partial class BackendClient
 {
-    public void FindProvider(Action<SocialProviderInfo?> onAnswer)
-    {
-        ArgumentNullException.ThrowIfNull(onAnswer);
-        delivery.Deliver(() => api.SendAsync<SocialProviderInfo>(HttpMethod.Get, BackendRoutes.SocialProvider, null, null),
-            info => onAnswer(info.Issuer.Length > 0 && info.ClientId.Length > 0 ? info : null),
-            // A server without a provider, or one that cannot be asked, shows no social buttons.
-            _ => onAnswer(null));
-    }
-
     public void LoginWithIdentity(SocialProviderInfo provider, string identityToken, Action<BackendLogin> onSuccess, Action<BackendError> onError) =>
         LoginWithSocial(identityToken, createAccount: true, onSuccess, onError, provider.Provider);
 

@@ -1,3 +1,5 @@
+using System.Net.Http.Json;
+using System.Text.Json;
 using Duende.IdentityModel.OidcClient;
 using Duende.IdentityModel.OidcClient.Browser;
 using Tokaru.Engine.Core;
@@ -14,6 +16,29 @@ namespace Tokaru.Net.Social;
 public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Func<ILoopbackBrowser> browsers) : IIdentityProvider
 {
     private static readonly TimeSpan BrowserTimeout = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan LookupTimeout = TimeSpan.FromSeconds(5);
+
+    public void FindProvider(ServerEndpoint server, Action<SocialProviderInfo?> onAnswer) =>
+        _ = Task.Run(async () =>
+        {
+            SocialProviderInfo? found = null;
+            try
+            {
+                using var http = new HttpClient { BaseAddress = server.Address, Timeout = LookupTimeout };
+                using var response = await http.GetAsync(BackendRoutes.SocialProvider);
+                if (response.IsSuccessStatusCode
+                    && await response.Content.ReadFromJsonAsync<SocialProviderInfo>(JsonSerializerOptions.Web) is { Issuer.Length: > 0, ClientId.Length: > 0 } info
+                    && Uri.TryCreate(info.Issuer, UriKind.Absolute, out var issuer) && (issuer.Scheme == Uri.UriSchemeHttps || issuer.IsLoopback))
+                {
+                    found = info;
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)
+            {
+                log.Write("The server's sign-in provider could not be asked: " + e.Message);
+            }
+            dispatcher.Post(() => onAnswer(found));
+        });
 
     public void SignIn(SocialProviderInfo provider, Action<IdentityTokens> onSignedIn, Action<string> onFailed) =>
         Run(async () =>
@@ -26,7 +51,7 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
                 log.Write("The sign-in with the provider did not finish: " + result.Error);
                 throw new SignInFailed(result.Error == "UserCancel" ? "The sign-in was cancelled." : "The sign-in did not finish: " + result.Error);
             }
-            return Tokens(result.IdentityToken, result.RefreshToken);
+            return Tokens(result.IdentityToken, result.RefreshToken, result.User?.FindFirst("name")?.Value);
         }, onSignedIn, onFailed);
 
     public void Refresh(SocialProviderInfo provider, string refreshToken, Action<IdentityTokens> onRefreshed, Action<string> onFailed) =>
@@ -40,7 +65,7 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
                 throw new SignInFailed("The stored sign-in has expired; sign in again.");
             }
             // Providers that do not rotate refresh tokens answer without one: the old one stays good.
-            return Tokens(result.IdentityToken, result.RefreshToken ?? refreshToken);
+            return Tokens(result.IdentityToken, result.RefreshToken ?? refreshToken, name: null);
         }, onRefreshed, onFailed);
 
     private static OidcClientOptions Options(SocialProviderInfo provider, IBrowser? browser, string redirectUri) => new()
@@ -60,10 +85,10 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
         },
     };
 
-    private static IdentityTokens Tokens(string? identityToken, string? refreshToken) =>
+    private static IdentityTokens Tokens(string? identityToken, string? refreshToken, string? name) =>
         string.IsNullOrEmpty(identityToken)
             ? throw new SignInFailed("The provider answered without an identity token.")
-            : new IdentityTokens(identityToken, string.IsNullOrEmpty(refreshToken) ? null : refreshToken);
+            : new IdentityTokens(identityToken, string.IsNullOrEmpty(refreshToken) ? null : refreshToken, string.IsNullOrWhiteSpace(name) ? null : name);
 
     private void Run(Func<Task<IdentityTokens>> work, Action<IdentityTokens> onDone, Action<string> onFailed) =>
         _ = Task.Run(async () =>
