@@ -56,7 +56,8 @@ public static class MenuScreen
 
         menu.MinutesTexts = played.Values;
         menu.RecordTexts = record.Values;
-        menu.Home = [title, subtitle, entries, played.Node, record.Node];
+        var linkAccount = LinkAccountPanel.Build(root, theme);
+        menu.Home = [title, subtitle, entries, played.Node, record.Node, linkAccount];
 
         var configuration = ConfigurationScreen.Build(root);
         menu.Configuration = configuration;
