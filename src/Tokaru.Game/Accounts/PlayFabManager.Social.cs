@@ -1,6 +1,7 @@
 using Tokaru.Engine.UI;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
+using Tokaru.Game.Rooms;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Backend;
 
@@ -108,13 +109,40 @@ public sealed partial class PlayFabManager
         {
             Host.Log.Write("(existing account)");
         }
+        if (ProviderPicture(tokens.Picture) is { } picture) changes[OpponentRecord.AvatarUrlKey] = picture;
         SetDisplayNameToId();
         UpdateUserData(changes);
+        ShowProviderPicture(tokens.Picture, choose: login.NewlyCreated);
         RememberKind(AccountKeys.SocialKind);
         ShowLoading(attempt, "Loading your profile...");
         if (login.NewlyCreated) GetPhotonToken();
         else CheckIfFirstTitleLogin(PlayFabId, false, KeepOrSendName);
     }
+
+    /// <summary>
+    /// The provider's picture as the own avatar, when it is a picture at all: chosen for a new
+    /// account, shown for an account whose record chose it. A broken one leaves the avatar as it is.
+    /// </summary>
+    private void ShowProviderPicture(string? url, bool choose)
+    {
+        if (ProviderPicture(url) is not { } link || Host.Instances.Find<IPictureDownloader>() is not { } pictures) return;
+        pictures.Download(link, bytes =>
+        {
+            if (DownloadedPicture.TryDecode(bytes, "picture/" + link) is not { } picture)
+            {
+                Host.Log.Write("The provider's picture is not a picture");
+                return;
+            }
+            var manager = Manager;
+            manager.facebookAvatar = picture;
+            if (choose) Update(MyPlayerData.AvatarIndexKey, OpponentRecord.SocialAvatar);
+            if (manager.myPlayerData.GetAvatarIndex() == OpponentRecord.SocialAvatar) manager.avatarMy = picture;
+        }, error => Host.Log.Write("Error retreiving image: " + error.ErrorMessage));
+    }
+
+    // Other players fetch the link too: only https, as every picture another player chose.
+    private static string? ProviderPicture(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps ? uri.AbsoluteUri : null;
 
     // Providers that hand out no refresh token leave the next start to the login screen.
     private void KeepRefreshToken(IdentityTokens tokens)

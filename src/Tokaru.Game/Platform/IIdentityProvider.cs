@@ -3,8 +3,8 @@ using Tokaru.Protocol.Backend;
 namespace Tokaru.Game.Platform;
 
 /// <summary>What a sign-in with the provider hands the game: the identity token the server checks, and a refresh token for the next start.</summary>
-/// <remarks>The name is what the token says, for showing only: the server is the one that checks the token.</remarks>
-public sealed record IdentityTokens(string IdentityToken, string? RefreshToken, string? Name);
+/// <remarks>The name and picture are what the token says, for showing only: the server is the one that checks the token.</remarks>
+public sealed record IdentityTokens(string IdentityToken, string? RefreshToken, string? Name, string? Picture);
 
 /// <summary>
 /// Sign-in with the game's OpenID Connect provider in the system browser. Answers arrive on the

@@ -51,7 +51,7 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
                 log.Write("The sign-in with the provider did not finish: " + result.Error);
                 throw new SignInFailed(result.Error == "UserCancel" ? "The sign-in was cancelled." : "The sign-in did not finish: " + result.Error);
             }
-            return Tokens(result.IdentityToken, result.RefreshToken, result.User?.FindFirst("name")?.Value);
+            return Tokens(result.IdentityToken, result.RefreshToken);
         }, onSignedIn, onFailed);
 
     public void Refresh(SocialProviderInfo provider, string refreshToken, Action<IdentityTokens> onRefreshed, Action<string> onFailed) =>
@@ -65,7 +65,7 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
                 throw new SignInFailed("The stored sign-in has expired; sign in again.");
             }
             // Providers that do not rotate refresh tokens answer without one: the old one stays good.
-            return Tokens(result.IdentityToken, result.RefreshToken ?? refreshToken, name: null);
+            return Tokens(result.IdentityToken, result.RefreshToken ?? refreshToken);
         }, onRefreshed, onFailed);
 
     private static OidcClientOptions Options(SocialProviderInfo provider, IBrowser? browser, string redirectUri) => new()
@@ -85,10 +85,12 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
         },
     };
 
-    private static IdentityTokens Tokens(string? identityToken, string? refreshToken, string? name) =>
-        string.IsNullOrEmpty(identityToken)
-            ? throw new SignInFailed("The provider answered without an identity token.")
-            : new IdentityTokens(identityToken, string.IsNullOrEmpty(refreshToken) ? null : refreshToken, string.IsNullOrWhiteSpace(name) ? null : name);
+    private static IdentityTokens Tokens(string? identityToken, string? refreshToken)
+    {
+        if (string.IsNullOrEmpty(identityToken)) throw new SignInFailed("The provider answered without an identity token.");
+        var (name, picture) = IdentityClaims.Read(identityToken);
+        return new IdentityTokens(identityToken, string.IsNullOrEmpty(refreshToken) ? null : refreshToken, name, picture);
+    }
 
     private void Run(Func<Task<IdentityTokens>> work, Action<IdentityTokens> onDone, Action<string> onFailed) =>
         _ = Task.Run(async () =>
