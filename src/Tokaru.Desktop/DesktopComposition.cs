@@ -35,7 +35,7 @@ internal static class DesktopComposition
         host.Instances.Set(TimeProvider.System);
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
         // A plan has no person at a browser: it answers the development provider's page itself.
-        host.Instances.Set<IIdentityProvider>(new OpenIdSignIn(host.Dispatcher, log, options.Autoplay is { Kind: AutoplayPlan.Social }
+        host.Instances.Set<IIdentityProvider>(new OpenIdSignIn(host.Dispatcher, log, options.Autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink }
             ? () => new DevelopmentProviderBrowser()
             : () => new SystemBrowser()));
 

@@ -51,7 +51,8 @@ public static class TokaruApp
         }
 
         if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
-        if (autoplay is { Kind: AutoplayPlan.Social }) host.KeptRoot.AddChild("Autoplay").AddComponent<SocialAutoplay>();
+        if (autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink })
+            host.KeptRoot.AddChild("Autoplay").AddComponent(new SocialAutoplay { link = autoplay.Kind == AutoplayPlan.SocialLink });
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);
