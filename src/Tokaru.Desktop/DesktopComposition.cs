@@ -7,6 +7,7 @@ using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Net;
+using Tokaru.Net.Social;
 
 namespace Tokaru.Desktop;
 
@@ -33,6 +34,10 @@ internal static class DesktopComposition
         host.Time.TimeScale = options.TimeScale;
         host.Instances.Set(TimeProvider.System);
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
+        // A plan has no person at a browser: it answers the development provider's page itself.
+        host.Instances.Set<IIdentityProvider>(new OpenIdSignIn(host.Dispatcher, log, options.Autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink }
+            ? () => new DevelopmentProviderBrowser()
+            : () => new SystemBrowser()));
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

@@ -35,7 +35,7 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
         var rooms = new RoomService(roomClient);
         var chat = new ChatClient(connection);
         var pictures = new PictureDownloader(connection);
-        return new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, () =>
+        return new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, backend, () =>
         {
             rooms.Dispose();
             roomClient.Disconnect();

@@ -98,4 +98,12 @@ public enum ErrorCode
     OperationAlreadyUsed = 1704,
     /// <summary>The request id was used before for an operation of another reason.</summary>
     RequestIdReused = 1705,
+
+    // Invite links.
+    /// <summary>No account hands out this invite code.</summary>
+    InviteCodeUnknown = 1800,
+    /// <summary>Only an account that is new and has not finished a match takes an invite, and never its own.</summary>
+    InviteNotForThisAccount = 1801,
+    /// <summary>The account took an invite before; it keeps the first.</summary>
+    InviteAlreadyTaken = 1802,
 }

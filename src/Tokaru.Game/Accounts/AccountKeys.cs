@@ -11,8 +11,13 @@ public static class AccountKeys
     /// <summary>The e-mail login's password; kept in the credential store only.</summary>
     public const string Password = "password";
 
+    /// <summary>The provider sign-in's refresh token, for the silent login; kept in the credential store only.</summary>
+    public const string SocialRefreshToken = "social_refresh_token";
+
     public const string SelectedLanguage = "SKSelectedLanguage";
 
     public const string GuestKind = "Guest";
     public const string EmailAccountKind = "EmailAccount";
+    /// <summary>A sign-in through the provider; the stored value keeps the name older devices wrote.</summary>
+    public const string SocialKind = "Facebook";
 }

@@ -1,5 +1,7 @@
 using Tokaru.Engine.Core;
 using Tokaru.Game.Core;
+using Tokaru.Game.Platform;
+using Tokaru.Protocol.Backend;
 
 namespace Tokaru.Game.Accounts;
 
@@ -9,7 +11,10 @@ namespace Tokaru.Game.Accounts;
 /// </summary>
 public sealed class FacebookManager : Component
 {
+    private readonly List<Action<SocialProviderInfo?>> providerWaiters = [];
     private LoginScreenView? screen;
+    private bool providerAsked;
+    private bool providerKnown;
 
     /// <summary>The open first screen; null when another screen is shown.</summary>
     public LoginScreenView? Screen => screen is { IsOpen: true } ? screen : null;
@@ -18,9 +23,86 @@ public sealed class FacebookManager : Component
     public static FacebookManager Of(GameHost host) =>
         host.Instances.Find<FacebookManager>() ?? host.KeptRoot.AddChild("FacebookManager").AddComponent<FacebookManager>();
 
-    public void Bind(LoginScreenView view) => screen = view;
+    /// <summary>The sign-in provider the server named; null until it has, or when it has none.</summary>
+    public SocialProviderInfo? Provider { get; private set; }
+
+    public void Bind(LoginScreenView view)
+    {
+        screen = view;
+        FindProvider(provider => view.socialPanel.SetActive(provider is not null && view.IsOpen));
+    }
 
     public void GuestLogin() => PlayFabManager.Of(Host).Login();
+
+    /// <summary>The first screen's sign-in: the provider's page in the browser, then the backend login with what it gave.</summary>
+    public void FBLogin()
+    {
+        if (Provider is not { } provider || Host.Instances.Find<IIdentityProvider>() is not { } identity) return;
+        setBusy(true);
+        showSocialNotice("Finish signing in in your browser...");
+        identity.SignIn(provider, tokens =>
+        {
+            setBusy(false);
+            showSocialNotice(LoginScreenView.SocialHint);
+            PlayFabManager.Of(Host).LoginWithFacebook(provider, tokens);
+        }, problem =>
+        {
+            // A cancelled or failed sign-in leaves the buttons usable again.
+            Host.Log.Write("User cancelled login");
+            setBusy(false);
+            showSocialNotice(problem);
+        });
+    }
+
+    /// <summary>
+    /// Asks the server once which provider it names, as soon as the server is known; the answer
+    /// is kept for the run, for the first screen's button and the menu's link.
+    /// </summary>
+    public void FindProvider(Action<SocialProviderInfo?> then)
+    {
+        if (providerAsked)
+        {
+            if (providerKnown) then(Provider);
+            else providerWaiters.Add(then);
+            return;
+        }
+        providerAsked = true;
+        providerWaiters.Add(then);
+        var deadline = Host.Time.RealTime + PlayFabManager.LoginTimeLimit;
+        Poll();
+
+        void Poll()
+        {
+            if (Host.Instances.Find<ServerEndpoint>() is { } server && Host.Instances.Find<IIdentityProvider>() is { } identity)
+            {
+                identity.FindProvider(server, Answered);
+            }
+            else if (Host.Time.RealTime < deadline)
+            {
+                InvokeRealtime(nameof(FindProvider), 0.1f, Poll);
+            }
+            else
+            {
+                // Asked again at the next opening: the server may come later.
+                providerAsked = false;
+                providerWaiters.Clear();
+            }
+        }
+    }
+
+    private void Answered(SocialProviderInfo? provider)
+    {
+        Provider = provider;
+        providerKnown = true;
+        var waiting = providerWaiters.ToArray();
+        providerWaiters.Clear();
+        foreach (var then in waiting) then(provider);
+    }
+
+    public void showSocialNotice(string text)
+    {
+        if (Screen is { } view) LoginScreenView.ShowNotice(view.socialNotice, text);
+    }
 
     public void IDLoginButtonPressed()
     {

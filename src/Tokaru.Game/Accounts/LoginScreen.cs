@@ -2,6 +2,8 @@ using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using System.Globalization;
+using Tokaru.Game.Core;
 using Tokaru.Protocol;
 
 namespace Tokaru.Game.Accounts;
@@ -20,6 +22,10 @@ public static class LoginScreen
     public const string GuestButton = "Login/Panel/Guest";
     public const string GuestCoins = "Login/Panel/Guest/Coins";
     public const string EmailButton = "Login/Panel/Email";
+    public const string SocialPanel = "Login/Social";
+    public const string SocialButton = "Login/Social/SignIn";
+    public const string SocialCoins = "Login/Social/SignIn/Coins";
+    public const string SocialNotice = "Login/Social/Notice";
 
     public const string EmailLoginDialog = "EmailLogin";
     public const string LoginEmailField = "EmailLogin/Panel/Email";
@@ -72,6 +78,8 @@ public static class LoginScreen
         Widgets.Label(loginPanel, "Hint", "A guest account lives on this device only.", new RectF(20, 282, 440, 40),
             theme.SmallSize);
 
+        var (socialPanel, social, socialNotice) = BuildSocial(login, art, theme);
+
         var (loginDialog, loginFields, loginNotice, loginSend, loginBusy) = BuildEmailLogin(root, theme);
         var (registerDialog, registerFields, registerNotice, registerSend, registerBusy) = BuildRegister(root, theme);
         var (forgotDialog, resetEmail, resetNotice, resetSend, resetBusy) = BuildForgotPassword(root, theme);
@@ -85,6 +93,9 @@ public static class LoginScreen
             guestLoginButton = guest,
             guestCoins = guestCoins,
             emailLoginButton = email,
+            socialPanel = socialPanel,
+            facebookLoginButton = social,
+            socialNotice = socialNotice,
             idLoginDialog = loginDialog,
             loginEmail = loginFields[0],
             loginPassword = loginFields[1],
@@ -103,6 +114,7 @@ public static class LoginScreen
 
         guest.Clicked += () => FacebookManager.Of(host).GuestLogin();
         email.Clicked += () => FacebookManager.Of(host).IDLoginButtonPressed();
+        social.Clicked += () => FacebookManager.Of(host).FBLogin();
         loginSend.Clicked += () => PlayFabManager.Of(host).LoginWithEmailAccount();
         loginDialog.Find("Panel/Register")!.GetComponent<Button>()!.Clicked += () => FacebookManager.Of(host).showRegisterDialog();
         loginDialog.Find("Panel/Forgot")!.GetComponent<Button>()!.Clicked += () => FacebookManager.Of(host).showForgetPasswordDialog();
@@ -120,6 +132,23 @@ public static class LoginScreen
 
         FacebookManager.Of(host).Bind(view);
         root.AddChild("StartScript").AddComponent(new StartScriptController { screen = view });
+    }
+
+    // Shown once the server names a sign-in provider; a server without one shows only the panel above.
+    private static (Node Panel, Button SignIn, Label Notice) BuildSocial(Node login, ArtLibrary art, UITheme theme)
+    {
+        var panel = Widgets.Panel(login, "Social", new RectF(400, 616, 480, 150)).Node;
+        var signIn = Widgets.Button(panel, "SignIn", "Sign in online", new RectF(60, 20, 360, 72));
+        signIn.Node.Find("Text")!.SetRect(16, 4, 224, 64);
+        Widgets.Image(signIn.Node, "CoinIcon", art.Coin, new RectF(244, 18, 36, 36));
+        var coins = Widgets.Label(signIn.Node, "Coins", StaticStrings.initCoinsCountFacebook.ToString(CultureInfo.InvariantCulture),
+            new RectF(284, 4, 70, 64), theme.BodySize, theme.TextDark, HAlign.Left);
+        coins.ShrinkToFit = true;
+        var notice = Notice(panel, theme, new RectF(20, 100, 440, 40));
+        notice.ShrinkToFit = true;
+        LoginScreenView.ShowNotice(notice, LoginScreenView.SocialHint);
+        panel.SetActive(false);
+        return (panel, signIn, notice);
     }
 
     private static (Node Dialog, InputField[] Fields, Label Notice, Button Send, Node Busy) BuildEmailLogin(Node root, UITheme theme)

@@ -17,6 +17,11 @@ public sealed class LoginScreenView
     public required Label guestCoins { get; init; }
     public required Button emailLoginButton { get; init; }
 
+    /// <summary>The provider sign-in, hidden while the server names no provider.</summary>
+    public required Node socialPanel { get; init; }
+    public required Button facebookLoginButton { get; init; }
+    public required Label socialNotice { get; init; }
+
     public required Node idLoginDialog { get; init; }
     public required InputField loginEmail { get; init; }
     public required InputField loginPassword { get; init; }
@@ -38,6 +43,8 @@ public sealed class LoginScreenView
     /// <summary>The spinners beside those buttons.</summary>
     public required IReadOnlyList<Node> busySpinners { get; init; }
 
+    public const string SocialHint = "Keeps your coins and progress on every computer.";
+
     public bool IsOpen => Node.Exists(root);
 
     /// <summary>While a request from a dialog is out: its buttons rest and the spinners turn.</summary>
@@ -46,6 +53,7 @@ public sealed class LoginScreenView
         foreach (var button in requestButtons) button.Interactable = !busy;
         guestLoginButton.Interactable = !busy;
         emailLoginButton.Interactable = !busy;
+        facebookLoginButton.Interactable = !busy;
         foreach (var spinner in busySpinners) spinner.SetActive(busy);
     }
 

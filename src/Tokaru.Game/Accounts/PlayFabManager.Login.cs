@@ -233,6 +233,7 @@ public sealed partial class PlayFabManager
         host.Prefs.DeleteAll();
         host.Prefs.Save();
         host.Credentials.Delete(AccountKeys.Password);
+        host.Credentials.Delete(AccountKeys.SocialRefreshToken);
         LeaveForFirstScreen();
     }
 
@@ -462,6 +463,7 @@ public sealed partial class PlayFabManager
         instances.Set<IRoomService>(opened.Rooms);
         instances.Set<IChatService>(opened.Chat);
         instances.Set<IPictureDownloader>(opened.Pictures);
+        instances.Set<ISocialAccounts>(opened.Social);
         PlayGamesScript.Of(Host).Service = opened.Games;
         AttachRealtime(opened.Rooms);
         return opened;
@@ -481,6 +483,7 @@ public sealed partial class PlayFabManager
         instances.Clear<IRoomService>(open.Rooms);
         instances.Clear<IChatService>(open.Chat);
         instances.Clear<IPictureDownloader>(open.Pictures);
+        instances.Clear<ISocialAccounts>(open.Social);
         if (instances.Find<PlayGamesScript>() is { } games && ReferenceEquals(games.Service, open.Games)) games.Service = null;
     }
 

@@ -11,6 +11,7 @@ public enum FirstScreen
     Login,
     SilentGuestLogin,
     SilentEmailLogin,
+    SilentSocialLogin,
 }
 
 /// <summary>
@@ -23,13 +24,14 @@ public sealed class StartScriptController : Component
 
     /// <summary>
     /// The screen for the stored login kind. Only what this game can sign in silently leads to the
-    /// splash; a social login, which has no provider here, an e-mail login whose address is gone,
+    /// splash; an e-mail login whose address is gone, a provider sign-in without its refresh token,
     /// or a damaged value shows the buttons, so the player is never left on a splash that leads nowhere.
     /// </summary>
-    public static FirstScreen FirstScreenFor(string? loggedType, bool emailStored) => loggedType switch
+    public static FirstScreen FirstScreenFor(string? loggedType, bool emailStored, bool socialStored) => loggedType switch
     {
         AccountKeys.GuestKind => FirstScreen.SilentGuestLogin,
         AccountKeys.EmailAccountKind when emailStored => FirstScreen.SilentEmailLogin,
+        AccountKeys.SocialKind when socialStored => FirstScreen.SilentSocialLogin,
         _ => FirstScreen.Login,
     };
 
@@ -42,7 +44,7 @@ public sealed class StartScriptController : Component
 
         var facebook = FacebookManager.Of(Host);
         var first = FirstScreenFor(prefs.HasKey(AccountKeys.LoggedType) ? prefs.GetString(AccountKeys.LoggedType) : null,
-            prefs.HasKey(AccountKeys.EmailAccount));
+            prefs.HasKey(AccountKeys.EmailAccount), Host.Credentials.Load(AccountKeys.SocialRefreshToken) is not null);
         if (first == FirstScreen.Login)
         {
             facebook.showLoginCanvas();
@@ -59,6 +61,7 @@ public sealed class StartScriptController : Component
             return;
         }
         if (first == FirstScreen.SilentGuestLogin) playFab.Login();
+        else if (first == FirstScreen.SilentSocialLogin) playFab.LoginWithStoredProvider();
         else playFab.LoginWithEmailAccount();
     }
 }

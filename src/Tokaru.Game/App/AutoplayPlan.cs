@@ -6,7 +6,9 @@ namespace Tokaru.Game.App;
 /// <summary>
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
-/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login.
+/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login;
+/// "social" signs in through the server's sign-in provider (or silently with the stored sign-in),
+/// "social-link" links a new guest account to it.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -14,9 +16,11 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string Social = "social";
+    public const string SocialLink = "social-link";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, social or social-link";
 
     public MyGameMode Mode { get; init; }
 
@@ -45,6 +49,8 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
+        [Social] => new AutoplayPlan(Social),
+        [SocialLink] => new AutoplayPlan(SocialLink),
         _ => null,
     };
 

@@ -60,6 +60,8 @@ public static class TokaruApp
 
         if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
         if (panel is not null) host.KeptRoot.AddChild("PanelOpening").AddComponent(new PanelOpening { panel = panel });
+        if (autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink })
+            host.KeptRoot.AddChild("Autoplay").AddComponent(new SocialAutoplay { link = autoplay.Kind == AutoplayPlan.SocialLink });
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);

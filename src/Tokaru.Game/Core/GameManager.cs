@@ -110,7 +110,8 @@ public sealed class GameManager
         myPlayerData = data;
         nameMy = data.GetPlayerName();
         var index = data.GetAvatarIndex();
-        avatarMy = index == "fb"
+        // Until the provider's picture has arrived, or when it never does, the first avatar stands in.
+        avatarMy = index == "fb" && facebookAvatar is not null
             ? facebookAvatar
             : avatars[int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && i >= 0 && i < avatars.Count ? i : 0];
     }

@@ -56,7 +56,8 @@ public static class MenuScreen
 
         menu.MinutesTexts = played.Values;
         menu.RecordTexts = record.Values;
-        menu.Home = [title, subtitle, entries, played.Node, record.Node, MenuPanels.BuildEntries(root)];
+        var linkAccount = LinkAccountPanel.Build(root, theme);
+        menu.Home = [title, subtitle, entries, played.Node, record.Node, MenuPanels.BuildEntries(root), linkAccount];
         root.AddComponent(new Accounts.BackKeyAction(() => host.Instances.Find<App.AppLifetime>()?.RequestQuit()));
 
         var configuration = ConfigurationScreen.Build(root);

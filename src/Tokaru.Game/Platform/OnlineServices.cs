@@ -7,4 +7,5 @@ public sealed record OnlineServices(
     IChatService Chat,
     IGamesService Games,
     IPictureDownloader Pictures,
+    ISocialAccounts Social,
     Action Close);

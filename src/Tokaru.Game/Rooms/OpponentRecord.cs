@@ -18,7 +18,7 @@ public static class OpponentRecord
     public const string Placeholder = "Guest857643";
     public const string LoggedTypeKey = "LoggedType";
     public const string AvatarUrlKey = "PlayerAvatarUrl";
-    public const string SocialLoggedType = "Facebook";
+    public const string SocialLoggedType = Accounts.AccountKeys.SocialKind;
     public const string SocialAvatar = "fb";
 
     /// <summary>The profile to show; <paramref name="record"/> null when it could not be read.</summary>

@@ -21,6 +21,17 @@ public static class BackendRoutes
     /// <summary>POST — one change of the caller's own money or progression (<see cref="OperationRequest"/>).</summary>
     public const string Operations = "/api/operations";
 
+    /// <summary>GET — the sign-in provider the game uses (<see cref="SocialProviderInfo"/>); 404 when none is configured.</summary>
+    public const string SocialProvider = "/api/social/provider";
+    /// <summary>GET — the caller's invite code and link.</summary>
+    public const string InviteLink = "/api/invites/link";
+    /// <summary>POST — a new account takes an invite code (<see cref="TakeInviteRequest"/>).</summary>
+    public const string TakeInvite = "/api/invites/take";
+    /// <summary>GET — the accounts that joined through the caller's link.</summary>
+    public const string InvitedFriends = "/api/invites";
+    /// <summary>The page an invite link opens, with the code and how to use it.</summary>
+    public const string InvitePageTemplate = "/invite/{code}";
+
     public const string Achievements = "/api/games/achievements";
     /// <summary>POST /api/games/achievements/{achievementId}/unlock.</summary>
     public const string UnlockAchievementTemplate = "/api/games/achievements/{achievementId}/unlock";
@@ -48,5 +59,6 @@ public static class BackendRoutes
     public static string UnlockAchievement(string id) => $"/api/games/achievements/{Uri.EscapeDataString(id)}/unlock";
     public static string Leaderboard(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}";
     public static string LeaderboardScores(string id) => $"/api/games/leaderboards/{Uri.EscapeDataString(id)}/scores";
+    public static string InvitePage(string code) => $"/invite/{Uri.EscapeDataString(code)}";
     public static string Match(string matchId) => $"/api/matches/{Uri.EscapeDataString(matchId)}";
 }

@@ -26,11 +26,11 @@ internal static class ApiErrors
         ErrorCode.NotAuthenticated or ErrorCode.InvalidToken or ErrorCode.InvalidEmailOrPassword
             or ErrorCode.InvalidSocialToken or ErrorCode.InvalidOperatorKey => StatusCodes.Status401Unauthorized,
         ErrorCode.Forbidden or ErrorCode.InvalidApplicationId or ErrorCode.NewsWriteDisabled
-            or ErrorCode.ServerOwnedKey or ErrorCode.WrongCoinCode => StatusCodes.Status403Forbidden,
-        ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound => StatusCodes.Status404NotFound,
+            or ErrorCode.ServerOwnedKey or ErrorCode.WrongCoinCode or ErrorCode.InviteNotForThisAccount => StatusCodes.Status403Forbidden,
+        ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound or ErrorCode.InviteCodeUnknown => StatusCodes.Status404NotFound,
         ErrorCode.EmailAddressNotAvailable or ErrorCode.UsersAlreadyFriends or ErrorCode.LinkedIdentityAlreadyClaimed
             or ErrorCode.AccountAlreadyLinked or ErrorCode.InsufficientBalance or ErrorCode.OperationAlreadyUsed
-            or ErrorCode.RequestIdReused => StatusCodes.Status409Conflict,
+            or ErrorCode.RequestIdReused or ErrorCode.InviteAlreadyTaken => StatusCodes.Status409Conflict,
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
         ErrorCode.InternalError => StatusCodes.Status500InternalServerError,

@@ -11,6 +11,7 @@ using Tokaru.Server.Observability;
 using Tokaru.Server.Operations;
 using Tokaru.Server.Realtime;
 using Tokaru.Server.Rooms;
+using Tokaru.Server.Social;
 using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Hosting;
@@ -37,7 +38,7 @@ public static class ServerComposition
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
         // A referee with no turn time, an archive that keeps nothing or a negative gift is a mistake in the settings, not a choice.
-        if ((settings.Matches.Problem() ?? settings.Economy.Problem()) is { } problem)
+        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Social.Problem()) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -51,6 +52,7 @@ public static class ServerComposition
         builder.Services.AddSingleton<ConnectionLimit>();
         builder.Services.AddSingleton<ServerAddress>();
         builder.Services.AddSingleton<SocialVerifiers>();
+        builder.Services.AddSocialSignIn(settings.Social, dataDirectory);
         builder.Services.AddSingleton<IRecoveryMailer>(sp =>
             sp.GetRequiredService<IOptions<TokaruSettings>>().Value.Smtp.Host.Length > 0
                 ? ActivatorUtilities.CreateInstance<SmtpMailer>(sp)
@@ -93,8 +95,10 @@ public static class ServerComposition
         app.UseRateLimiter();
 
         app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints()
-            .MapOperationEndpoints();
+            .MapOperationEndpoints().MapSocialEndpoints();
         app.MapResetPasswordPage();
+        app.MapInvitePage();
+        app.MapSocialSignIn();
         app.MapNewsEndpoints();
         app.MapOpsEndpoints();
         app.MapOpenApi(Protocol.Backend.BackendRoutes.OpenApi);

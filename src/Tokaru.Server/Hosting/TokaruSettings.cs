@@ -18,6 +18,7 @@ public sealed class TokaruSettings
     public LimitSettings Limits { get; set; } = new();
     public MatchSettings Matches { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
+    public SocialSettings Social { get; set; } = new();
 }
 
 public sealed class StorageSettings
@@ -132,11 +133,46 @@ public sealed class EconomySettings
     public long NewAccountCoins { get; set; } = 5000;
     /// <summary>Coins an account made by a social login starts with.</summary>
     public long NewSocialAccountCoins { get; set; } = 20000;
+    /// <summary>Coins an inviter gets, once, when an account made through its invite finishes its first match.</summary>
+    public long FriendInviteReward { get; set; } = 250;
 
     /// <summary>Null when the values make sense, else what is wrong with them.</summary>
     public string? Problem() =>
         CoinCodeReward < 0 ? "Tokaru:Economy:CoinCodeReward must be 0 or more."
         : NewAccountCoins < 0 ? "Tokaru:Economy:NewAccountCoins must be 0 or more."
         : NewSocialAccountCoins < 0 ? "Tokaru:Economy:NewSocialAccountCoins must be 0 or more."
+        : FriendInviteReward < 0 ? "Tokaru:Economy:FriendInviteReward must be 0 or more."
+        : null;
+}
+
+/// <summary>The OpenID Connect provider players sign in with. Without an issuer and a client id, social sign-in is off.</summary>
+public sealed class SocialSettings
+{
+    /// <summary>The provider's issuer URL, as its identity tokens name it; its discovery document is read from there.</summary>
+    public string Issuer { get; set; } = "";
+    /// <summary>The game's client id at the provider: the audience every identity token must carry.</summary>
+    public string ClientId { get; set; } = "";
+    /// <summary>The scopes the game asks for.</summary>
+    public string Scope { get; set; } = "openid profile offline_access";
+    /// <summary>Hours a new account may take an invite code; later it counts as an existing account.</summary>
+    public double InviteWindowHours { get; set; } = 24;
+    /// <summary>
+    /// Hosts a provider of the server's own with one test user, for trying sign-in on one machine.
+    /// Never for players: anyone who reaches the server from this machine signs in as that user.
+    /// </summary>
+    public bool DevelopmentProvider { get; set; }
+
+    /// <summary>The client id the development provider knows when none is set.</summary>
+    public const string DevelopmentClientId = "tokaru-desktop";
+
+    public bool Configured => DevelopmentProvider || (Issuer.Length > 0 && ClientId.Length > 0);
+
+    public string EffectiveClientId => ClientId.Length > 0 ? ClientId : DevelopmentClientId;
+
+    public string? Problem() =>
+        !DevelopmentProvider && (Issuer.Length > 0) != (ClientId.Length > 0)
+            ? "Tokaru:Social needs both Issuer and ClientId, or neither."
+        : Issuer.Length > 0 && !Uri.TryCreate(Issuer, UriKind.Absolute, out _) ? "Tokaru:Social:Issuer must be an absolute URL."
+        : !double.IsFinite(InviteWindowHours) || InviteWindowHours <= 0 ? "Tokaru:Social:InviteWindowHours must be above 0."
         : null;
 }

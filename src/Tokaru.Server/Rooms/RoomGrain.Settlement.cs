@@ -73,8 +73,22 @@ internal sealed partial class RoomGrain
             if (await PayAsync(match, seat, request) is not { } paid) continue;
             settlements.Add(Settlement(seat, match.Terms.Bet, prize, paid));
             await PostRankAsync(match.Setup.SeatIds[seat], paid.Progression.Rank);
+            await RewardInviterAsync(match.Setup.SeatIds[seat]);
         }
         return settlements;
+    }
+
+    // A first settled match is what makes an invited account count; the store pays its inviter once.
+    private async Task RewardInviterAsync(string accountId)
+    {
+        try
+        {
+            await invites.RewardInviterAsync(accountId, CancellationToken.None);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            logger.LogWarning(e, "The inviter of {Account} was not paid; the next settled match pays it", accountId);
+        }
     }
 
     // The leaderboard shows the rank the server holds, so it moves when a settled match moves the rank.

@@ -19,7 +19,7 @@ namespace Tokaru.Server.Rooms;
 /// </summary>
 internal sealed partial class RoomGrain(
     IRoomNotifier notifier, ServerMetrics metrics, IGrainFactory grains, IOptions<TokaruSettings> settings,
-    TimeProvider clock, MatchArchiveStore archive, LedgerStore ledger, GamesStore games, ILogger<RoomGrain> logger) : Grain, IRoomGrain
+    TimeProvider clock, MatchArchiveStore archive, LedgerStore ledger, GamesStore games, InviteStore invites, ILogger<RoomGrain> logger) : Grain, IRoomGrain
 {
     private sealed record Member(int ActorNumber, string ConnectionId, string AccountId);
 

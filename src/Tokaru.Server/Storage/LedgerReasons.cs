@@ -16,6 +16,8 @@ internal static class LedgerReasons
     public const string Prize = "prize";
     public const string Undo = "undo";
     public const string SocialLink = "social-link";
+    /// <summary>An inviter's coins for an account that came through its link and finished a first match.</summary>
+    public const string InviteReward = "invite-reward";
 }
 
 /// <summary>The two currencies of the ledger and the record keys that hold their balances.</summary>

@@ -118,5 +118,20 @@ internal static class SchemaMigrations
             CREATE INDEX ix_operations_reason ON operations (account_id, reason);
             """),
         new(4, OpeningBalances.ApplyAsync),
+        // Invite links: each account's code, and who came in through whose, paid for once.
+        SchemaStep.Sql(5, """
+            CREATE TABLE invite_codes (
+                account_id TEXT PRIMARY KEY REFERENCES accounts (account_id),
+                code TEXT NOT NULL UNIQUE,
+                created_at BIGINT NOT NULL
+            );
+            CREATE TABLE invitations (
+                invitee_id TEXT PRIMARY KEY REFERENCES accounts (account_id),
+                inviter_id TEXT NOT NULL REFERENCES accounts (account_id),
+                taken_at BIGINT NOT NULL,
+                rewarded_at BIGINT
+            );
+            CREATE INDEX ix_invitations_inviter ON invitations (inviter_id, taken_at);
+            """),
     ];
 }

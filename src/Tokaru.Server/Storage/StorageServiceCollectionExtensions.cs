@@ -25,6 +25,7 @@ internal static class StorageServiceCollectionExtensions
         services.AddSingleton<SessionStore>();
         services.AddSingleton<UserDataStore>();
         services.AddSingleton<FriendStore>();
+        services.AddSingleton<InviteStore>();
         services.AddSingleton<GamesStore>();
         services.AddSingleton<NewsStore>();
         services.AddSingleton<MatchArchiveStore>();

@@ -115,7 +115,7 @@ public sealed class EmailAccountTests(OnlineServer server) : IClassFixture<Onlin
         device.PressIfShown(LoginScreen.RegisterButton);
     }
 
-    private static bool Shown(OnlineDevice device, string path) => device.Host.Game.Scenes.Root.Find(path) is { ActiveInHierarchy: true };
+    private static bool Shown(OnlineDevice device, string path) => device.Shows(path);
 
     private static string NewAddress() => $"player{Guid.NewGuid():N}"[..20] + "@example.com";
 }

@@ -6,6 +6,7 @@ using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Net;
+using Tokaru.Net.Social;
 
 namespace Tokaru.EndToEnd.Tests.Online;
 
@@ -43,6 +44,8 @@ public sealed class OnlineDevice : IDisposable
             RequestTimeout = TimeSpan.FromSeconds(10),
         });
         Host.Game.Instances.Set(new ServerEndpoint(server, Embedded: false));
+        // No person at a browser: the development provider's page is answered by the game's own plan browser.
+        Host.Game.Instances.Set<IIdentityProvider>(new OpenIdSignIn(Host.Game.Dispatcher, Log, () => new DevelopmentProviderBrowser()));
         TokaruApp.Start(Host.Game, autoplay: plan);
     }
 
@@ -78,6 +81,8 @@ public sealed class OnlineDevice : IDisposable
     public void Fill(string path, string text) => Host.Find(path).GetComponent<InputField>()!.Text = text;
 
     public string TextOf(string path) => Host.Find(path).GetComponent<Label>()!.Text;
+
+    public bool Shows(string path) => Host.Game.Scenes.Root.Find(path) is { ActiveInHierarchy: true };
 
     public void Dispose()
     {

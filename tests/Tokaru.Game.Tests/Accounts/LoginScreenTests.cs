@@ -44,14 +44,15 @@ public sealed class LoginScreenTests
     }
 
     [Theory]
-    [InlineData(null, false, FirstScreen.Login)]
-    [InlineData("Guest", false, FirstScreen.SilentGuestLogin)]
-    [InlineData("EmailAccount", true, FirstScreen.SilentEmailLogin)]
-    [InlineData("EmailAccount", false, FirstScreen.Login)]
-    [InlineData("Facebook", true, FirstScreen.Login)]
-    [InlineData("guest", false, FirstScreen.Login)]
-    public void The_stored_login_kind_chooses_the_first_screen(string? loggedType, bool emailStored, FirstScreen expected) =>
-        Assert.Equal(expected, StartScriptController.FirstScreenFor(loggedType, emailStored));
+    [InlineData(null, false, false, FirstScreen.Login)]
+    [InlineData("Guest", false, false, FirstScreen.SilentGuestLogin)]
+    [InlineData("EmailAccount", true, false, FirstScreen.SilentEmailLogin)]
+    [InlineData("EmailAccount", false, true, FirstScreen.Login)]
+    [InlineData("Facebook", true, false, FirstScreen.Login)]
+    [InlineData("Facebook", false, true, FirstScreen.SilentSocialLogin)]
+    [InlineData("guest", false, false, FirstScreen.Login)]
+    public void The_stored_login_kind_chooses_the_first_screen(string? loggedType, bool emailStored, bool socialStored, FirstScreen expected) =>
+        Assert.Equal(expected, StartScriptController.FirstScreenFor(loggedType, emailStored, socialStored));
 
     [Theory]
     [InlineData(null, false)]

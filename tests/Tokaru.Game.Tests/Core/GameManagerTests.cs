@@ -53,14 +53,15 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData("3", 3)]
-    [InlineData("fb", -1)]
-    [InlineData("x", 0)]
-    public void The_own_record_sets_the_shown_name_and_picture(string avatarIndex, int expected)
+    [InlineData("3", 3, true)]
+    [InlineData("fb", -1, true)]
+    [InlineData("fb", 0, false)]
+    [InlineData("x", 0, true)]
+    public void The_own_record_sets_the_shown_name_and_picture(string avatarIndex, int expected, bool pictureArrived)
     {
         var gm = GameManager.Of(host.Game);
         var avatars = AvatarTable.Of(host.Game.Instances.Get<ArtLibrary>());
-        gm.facebookAvatar = host.Game.Instances.Get<ArtLibrary>().Coin;
+        gm.facebookAvatar = pictureArrived ? host.Game.Instances.Get<ArtLibrary>().Coin : null;
         gm.InstallMyPlayerData(new MyPlayerData(new Dictionary<string, string> { ["PlayerName"] = "Ana", ["AvatarIndex"] = avatarIndex }), avatars);
         Assert.Equal("Ana", gm.nameMy);
         Assert.Same(expected < 0 ? gm.facebookAvatar : avatars[expected], gm.avatarMy);

@@ -186,3 +186,12 @@ public sealed class StandInSocialNetwork : ISocialTokenVerifier
             ? new SocialIdentity(accessToken["valid:".Length..])
             : null);
 }
+
+/// <summary>A server that hosts its own development sign-in provider, which issues real identity tokens.</summary>
+public sealed class DevelopmentProviderServer : ServerFixture
+{
+    protected override string? SkipReason => null;
+
+    protected override void AddSettings(IDictionary<string, string?> settings) =>
+        settings["Tokaru:Social:DevelopmentProvider"] = "true";
+}
