@@ -20,6 +20,8 @@ public static class BackendRoutes
     public const string RealtimeToken = "/api/realtime-token";
     /// <summary>POST — one change of the caller's own money or progression (<see cref="OperationRequest"/>).</summary>
     public const string Operations = "/api/operations";
+    /// <summary>GET — the fortune wheel's table and the caller's free turn (<see cref="WheelInfo"/>).</summary>
+    public const string Wheel = "/api/wheel";
 
     public const string Achievements = "/api/games/achievements";
     /// <summary>POST /api/games/achievements/{achievementId}/unlock.</summary>

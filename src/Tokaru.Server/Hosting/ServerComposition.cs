@@ -37,7 +37,7 @@ public static class ServerComposition
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
         // A referee with no turn time, an archive that keeps nothing or a negative gift is a mistake in the settings, not a choice.
-        if ((settings.Matches.Problem() ?? settings.Economy.Problem()) is { } problem)
+        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Wheel.Problem()) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -93,7 +93,7 @@ public static class ServerComposition
         app.UseRateLimiter();
 
         app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints()
-            .MapOperationEndpoints();
+            .MapOperationEndpoints().MapWheelEndpoints();
         app.MapResetPasswordPage();
         app.MapNewsEndpoints();
         app.MapOpsEndpoints();

@@ -18,6 +18,7 @@ public sealed class TokaruSettings
     public LimitSettings Limits { get; set; } = new();
     public MatchSettings Matches { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
+    public WheelSettings Wheel { get; set; } = new();
 }
 
 public sealed class StorageSettings
