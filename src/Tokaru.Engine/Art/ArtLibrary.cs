@@ -52,6 +52,15 @@ public sealed class ArtLibrary
     public Sprite Crown => Fixed("token/crown", EmblemArt.CrownWidth, EmblemArt.CrownHeight, EmblemArt.Crown);
     public Sprite Lock => Fixed("token/lock", EmblemArt.LockSize, EmblemArt.LockSize, EmblemArt.Lock);
     public Sprite AvatarFrame => Fixed("token/avatar-frame", EmblemArt.FrameSize, EmblemArt.FrameSize, EmblemArt.AvatarFrame);
+    /// <summary>Radius of the wheel's slices within <see cref="WheelSize"/>, where the rim and its pegs begin.</summary>
+    public const float WheelSliceRadius = WheelArt.SliceRadius;
+    public const float WheelSize = WheelArt.Size;
+
+    public Sprite WheelSlice(bool lit) => Fixed(lit ? "wheel/slice-lit" : "wheel/slice", WheelArt.Size, WheelArt.Size, c => WheelArt.Slice(c, lit));
+    public Sprite WheelPeg(bool lit) => Fixed(lit ? "wheel/peg-lit" : "wheel/peg", WheelArt.PegSize, WheelArt.PegSize, c => WheelArt.Peg(c, lit));
+    public Sprite WheelBorder => Fixed("wheel/border", WheelArt.Size, WheelArt.Size, WheelArt.Border);
+    public Sprite WheelPointer => Fixed("wheel/pointer", WheelArt.PointerWidth, WheelArt.PointerHeight, WheelArt.Pointer);
+
     public Sprite PawnHighlight => Fixed("pawn/highlight", PawnArt.HighlightSize, PawnArt.HighlightSize, PawnArt.Highlight);
 
     public Sprite Icon(IconKind kind)
@@ -124,7 +133,7 @@ public sealed class ArtLibrary
             Background, Panel, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
             SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight,
-            Board(SeatColours),
+            Board(SeatColours), WheelSlice(false), WheelSlice(true), WheelPeg(false), WheelPeg(true), WheelBorder, WheelPointer,
         ];
         return single
             .Concat(Enum.GetValues<IconKind>().Select(Icon))

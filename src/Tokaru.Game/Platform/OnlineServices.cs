@@ -7,4 +7,8 @@ public sealed record OnlineServices(
     IChatService Chat,
     IGamesService Games,
     IPictureDownloader Pictures,
-    Action Close);
+    Action Close)
+{
+    /// <summary>The fortune wheel's table; null where the server has no wheel.</summary>
+    public IWheelService? Wheel { get; init; }
+}
