@@ -9,7 +9,7 @@ namespace Tokaru.Engine.Art;
 internal static class WheelArt
 {
     public const float Size = 512f;
-    public const float PegSize = 24f;
+    public const float PegSize = 48f;
     public const float PointerWidth = 64f;
     public const float PointerHeight = 84f;
 
@@ -34,12 +34,12 @@ internal static class WheelArt
         const float c = PegSize / 2;
         if (lit)
         {
-            using var glow = Shapes.Circle(c, c, 9);
-            Ink.Blur(canvas, glow, Palette.GoldLight.ToSk(), 2.5f);
+            using var glow = Shapes.Circle(c, c, 18);
+            Ink.Blur(canvas, glow, Palette.GoldLight.ToSk(), 5);
         }
-        Ink.Circle(canvas, c, c, 7.5f, lit
-            ? Ink.Sphere(c - 2, c - 2, 8, SKColors.White, Palette.GoldLight.ToSk(), Palette.Orange.ToSk())
-            : Ink.Sphere(c - 2, c - 2, 8, SKColors.White, Palette.Silver.ToSk(), Palette.Steel.ToSk()));
+        Ink.Circle(canvas, c, c, 15, lit
+            ? Ink.Sphere(c - 4, c - 4, 16, SKColors.White, Palette.GoldLight.ToSk(), Palette.Orange.ToSk())
+            : Ink.Sphere(c - 4, c - 4, 16, SKColors.White, Palette.Silver.ToSk(), Palette.Steel.ToSk()));
     }
 
     public static void Border(SKCanvas canvas)

@@ -13,6 +13,9 @@ public sealed class SpinTurnTimer : Component
     /// <summary>The countdown's label; its text is this prefix and the time left.</summary>
     public Label timerText { get; set; } = null!;
 
+    /// <summary>What is shown while the countdown runs: its label, or a frame around it.</summary>
+    public Node? TimerFrame { get; set; }
+
     public string TimerPrefix { get; set; } = "";
 
     /// <summary>Shown instead of the countdown while a free turn is there.</summary>
@@ -33,12 +36,14 @@ public sealed class SpinTurnTimer : Component
 
     protected override void OnEnable() => Refresh();
 
+    private Node Frame => TimerFrame ?? timerText.Node;
+
     private void Refresh()
     {
         var setup = SpinWheelSetup.Of(Host);
         if (!setup.Loaded)
         {
-            timerText.Node.SetActive(false);
+            Frame.SetActive(false);
             FreeSpinIndicator.SetActive(false);
             return;
         }
@@ -46,7 +51,7 @@ public sealed class SpinTurnTimer : Component
         if (ready) Controls?.ActivateFreeSpin();
         else Controls?.DeActivateFreeSpin();
         if (FreeSpinIndicator.ActiveSelf != ready) FreeSpinIndicator.SetActive(ready);
-        if (timerText.Node.ActiveSelf == ready) timerText.Node.SetActive(!ready);
+        if (Frame.ActiveSelf == ready) Frame.SetActive(!ready);
         if (ready) return;
         var text = TimerPrefix + FreeTurnCountdown.Text(setup.FreeTurnIn(Host.Time.RealTime));
         if (text != shownText) timerText.Text = shownText = text;

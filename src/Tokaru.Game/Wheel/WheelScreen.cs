@@ -29,7 +29,7 @@ public static class WheelScreen
 
     public const string MenuEntry = "Menu/Wheel";
     public const string MenuBadge = MenuEntry + "/Badge";
-    public const string MenuCountdown = MenuEntry + "/Countdown";
+    public const string MenuCountdown = MenuEntry + "/Timer/Countdown";
 
     private const float WheelDiameter = 580;
     private static readonly Vector2 WheelCentre = new(440, 462);
@@ -122,11 +122,16 @@ public static class WheelScreen
         button.Clicked += wheel.Open;
         var entry = button.Node;
         var size = entry.Size;
-        var countdown = Widgets.Label(entry, "Countdown", "", new RectF(size.X - 96, 0, 86, size.Y), theme.SmallSize, theme.TextMuted, HAlign.Right);
-        var badge = Widgets.Node(entry, "Badge", new RectF(size.X - 84, (size.Y - 30) / 2, 74, 30));
+        // The caption moves over to leave the right end to the countdown or the badge.
+        entry.Find("Text")!.SetRect(10, 4, size.X - 120, size.Y - 8);
+        var pill = new RectF(size.X - 104, (size.Y - 34) / 2, 92, 34);
+        var timer = Widgets.Node(entry, "Timer", pill);
+        timer.AddComponent(new Image { Sprite = theme.PanelInset });
+        var countdown = Widgets.Label(timer, "Countdown", "", new RectF(4, 2, pill.Width - 8, pill.Height - 4), theme.SmallSize);
+        var badge = Widgets.Node(entry, "Badge", pill);
         badge.AddComponent(new Image { Sprite = theme.ButtonPrimary });
-        Widgets.Label(badge, "Text", "FREE", new RectF(4, 2, 66, 26), theme.SmallSize, theme.TextDark);
-        entry.AddComponent(new SpinTurnTimer { timerText = countdown, FreeSpinIndicator = badge });
+        Widgets.Label(badge, "Text", "FREE", new RectF(4, 2, pill.Width - 8, pill.Height - 4), theme.SmallSize, theme.TextDark);
+        entry.AddComponent(new SpinTurnTimer { timerText = countdown, TimerFrame = timer, FreeSpinIndicator = badge });
     }
 
     private static SpinWheel BuildWheel(Node view, ArtLibrary art, UITheme theme)

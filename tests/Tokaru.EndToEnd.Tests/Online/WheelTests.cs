@@ -1,0 +1,96 @@
+using System.Globalization;
+using Tokaru.Engine.UI;
+using Tokaru.Game.Accounts;
+using Tokaru.Game.App;
+using Tokaru.Game.Wheel;
+using Xunit;
+using static Tokaru.EndToEnd.Tests.Online.RandomMatchTests;
+
+namespace Tokaru.EndToEnd.Tests.Online;
+
+/// <summary>The real server with a free turn that comes back within seconds, so a test sees it come.</summary>
+public sealed class QuickWheelServer() : OnlineServer(new Dictionary<string, string?>
+{
+    ["Tokaru:Wheel:FreeTurnPeriod"] = "00:00:03",
+});
+
+/// <summary>The fortune wheel on a headless window against the real server, through the screens a player uses.</summary>
+public sealed class WheelTests(QuickWheelServer server) : IClassFixture<QuickWheelServer>
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void The_wheel_plan_takes_the_free_turn_once_it_comes_and_its_reward_is_on_the_account_on_another_window()
+    {
+        var data = Directory.CreateTempSubdirectory("tokaru-wheel-");
+        var later = Directory.CreateTempSubdirectory("tokaru-wheel-");
+        try
+        {
+            int coinsAfter, blueAfter;
+            using (var player = new OnlineDevice(server.Address, 131, Plan(AutoplayPlan.Wheel), dataDir: data))
+            {
+                RealTime.RunUntil(() => player.QuitRequested, Limit, "the wheel plan to report", player);
+                var result = Fields(player.ResultLine!);
+                var (kind, quantity) = (result["reward"].Split(':')[0], int.Parse(result["reward"].Split(':')[1], CultureInfo.InvariantCulture));
+                coinsAfter = Number(result, "coins_after");
+                blueAfter = Number(result, "blue_after");
+                Assert.Equal(Number(result, "coins_before") + (kind == "coins" ? quantity : 0), coinsAfter);
+                Assert.Equal(Number(result, "blue_before") + (kind == "blue" ? quantity : 0), blueAfter);
+                Assert.Single(player.Log.Lines, l => l == "Operation wheel-spin free");
+            }
+            foreach (var file in data.GetFiles()) file.CopyTo(Path.Combine(later.FullName, file.Name));
+
+            using var elsewhere = new OnlineDevice(server.Address, 132, dataDir: later);
+            RealTime.RunUntil(() => elsewhere.Scene == TokaruApp.MenuScene, Limit, "the menu of the same account", elsewhere);
+            Assert.Equal(coinsAfter, elsewhere.Manager.myPlayerData.GetCoins());
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+            later.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_paid_turn_is_asked_for_once_however_often_it_is_pressed_and_the_screen_shows_the_price_then_the_servers_balance()
+    {
+        using var player = new OnlineDevice(server.Address, 133);
+        RealTime.RunUntil(() => player.Scene == TokaruApp.MenuScene || PressGuest(player), Limit, "the menu of a new guest", player);
+        RealTime.RunUntil(() => SpinWheelSetup.Of(player.Host.Game).Loaded, Limit, "the wheel's table", player);
+        var before = player.Manager.myPlayerData.GetCoins();
+        player.PressIfShown(WheelScreen.MenuEntry);
+        // Wait out the new account's first free turn, so the paid control is the one offered.
+        RealTime.RunUntil(() => Shown(player, WheelScreen.PaidButton), Limit, "the paid control", player);
+
+        for (var i = 0; i < 4; i++) player.PressIfShown(WheelScreen.PaidButton);
+        RealTime.RunUntil(() => Shown(player, WheelScreen.RewardScreen), Limit, "the reward screen", player);
+
+        Assert.Single(player.Log.Lines, l => l == "Operation wheel-spin paid");
+        Assert.Equal(before - 500, Number(player.TextOf(WheelScreen.CoinsLabel)));
+        player.PressIfShown(WheelScreen.CollectButton);
+        var reward = SpinWheelSetup.Of(player.Host.Game).rewarItem[SpinWheel.Of(player.Host.Game)!.SelectedReward];
+        var expected = before - 500 + (reward.IsCoin ? reward.rewardQuantity : 0);
+        Assert.Equal(expected, Number(player.TextOf(WheelScreen.CoinsLabel)));
+        Assert.Equal(expected, player.Manager.myPlayerData.GetCoins());
+        var read = false;
+        PlayFabManager.Of(player.Host.Game).getPlayerDataRequest(() => read = true);
+        RealTime.RunUntil(() => read, Limit, "the record on the server", player);
+        Assert.Equal(expected, player.Manager.myPlayerData.GetCoins());
+    }
+
+    private static bool Shown(OnlineDevice device, string path) =>
+        device.Host.Game.Scenes.Root.Find(path) is { ActiveInHierarchy: true } node && node.GetComponent<Button>() is not { Interactable: false };
+
+    private static bool PressGuest(OnlineDevice device)
+    {
+        device.PressIfShown(LoginScreen.GuestButton);
+        return false;
+    }
+
+    private static Dictionary<string, string> Fields(string line) =>
+        line.Split(' ').Skip(2).Select(f => f.Split('=', 2)).ToDictionary(f => f[0], f => f[1]);
+
+    private static int Number(Dictionary<string, string> fields, string key) => Number(fields[key]);
+
+    private static int Number(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+}
