@@ -24,10 +24,7 @@ public sealed class ChunkSlice : Component
     /// <summary>The pegs, the first three of which the chase lights in turn.</summary>
     public IReadOnlyList<Image> pointCollider { get; set; } = [];
 
-    /// <summary>The resting and the lit slice picture.</summary>
-    public Sprite[] chunkSp { get; set; } = [];
-
-    /// <summary>The resting and the lit peg.</summary>
+    /// <summary>The resting and the lit peg, shared by every slice, so a new theme reaches them all.</summary>
     public Sprite[] pointSp { get; set; } = [];
 
     /// <summary>Copies its reward entry onto the slice: icon, quantity in digits, type.</summary>
@@ -39,6 +36,13 @@ public sealed class ChunkSlice : Component
     }
 
     public void ShowSlice(Sprite sprite) => spRend.Sprite = sprite;
+
+    /// <summary>Shows the resting peg again wherever one is not lit, after the theme changed.</summary>
+    public void RedrawRestingPegs(Sprite before)
+    {
+        foreach (var peg in pointCollider)
+            if (ReferenceEquals(peg.Sprite, before)) peg.Sprite = pointSp[0];
+    }
 
     public void ShowPeg(int index, bool lit)
     {

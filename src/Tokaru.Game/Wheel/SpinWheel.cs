@@ -1,4 +1,5 @@
 using System.Collections;
+using Tokaru.Engine.Art;
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
@@ -47,6 +48,13 @@ public sealed class SpinWheel : Component
     /// <summary>The resting and the lit slice.</summary>
     public Sprite[] chunkSp { get; set; } = [];
 
+    /// <summary>The resting and the lit peg, the array every slice shows its pegs from.</summary>
+    public Sprite[] pointSp { get; set; } = [];
+
+    /// <summary>The rim and the plate under the pointer, which change with the theme.</summary>
+    public Image circleBorder { get; set; } = null!;
+    public Image arrowBg { get; set; } = null!;
+
     public AudioClip pointHitSound { get; set; } = null!;
 
     /// <summary>What turns: the slices and their pegs.</summary>
@@ -88,6 +96,27 @@ public sealed class SpinWheel : Component
         Collected?.Invoke();
     }
 
+    /// <summary>
+    /// Takes the look of theme <paramref name="index"/>: the resting slice, peg, rim and plate. A
+    /// running swap of colours keeps the two pictures it began with; the next one takes the new.
+    /// </summary>
+    public void SetWheelTheme(int index)
+    {
+        if (index < 0 || index >= ArtLibrary.WheelThemes)
+        {
+            Host.Log.Write("No pictures for wheel theme " + Core.MyPlayerData.Decimal(index));
+            return;
+        }
+        var art = Host.Instances.Get<ArtLibrary>();
+        var restingPeg = pointSp[0];
+        chunkSp[0] = art.WheelSlice(index);
+        pointSp[0] = art.WheelPeg(index);
+        foreach (var slice in chunkSlices) slice.RedrawRestingPegs(restingPeg);
+        circleBorder.Sprite = art.WheelBorder(index);
+        arrowBg.Sprite = art.WheelPointerPlate(index);
+        SpinWheelSetup.Of(Host).theme = (WheelTheme)index;
+    }
+
     /// <summary>Starts or stops the light show.</summary>
     public void WheelAnimation(bool playAnim)
     {
@@ -120,6 +149,7 @@ public sealed class SpinWheel : Component
         for (var i = 0; i < Voices; i++)
             audSource.Add(Node.AddChild("Voice" + i).AddComponent(new AudioSource { Clip = pointHitSound }));
         Turn(0);
+        SetWheelTheme((int)SpinWheelSetup.Of(Host).theme);
         WheelAnimation(true);
     }
 

@@ -11,6 +11,9 @@ namespace Tokaru.Game.Wheel;
 /// </summary>
 public sealed class SpinWheelSetup
 {
+    /// <summary>The look the wheel takes when it opens; the player's choice stays for the run.</summary>
+    public WheelTheme theme { get; set; } = WheelTheme.Theme1;
+
     /// <summary>Full turns per 5 seconds of spin.</summary>
     public int speed { get; init; } = 2;
 

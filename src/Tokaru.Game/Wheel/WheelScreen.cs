@@ -31,6 +31,11 @@ public static class WheelScreen
     public const string MenuBadge = MenuEntry + "/Badge";
     public const string MenuCountdown = MenuEntry + "/Timer/Countdown";
 
+    /// <summary>The themes the wheel has pictures for, in the order of <see cref="WheelTheme"/>.</summary>
+    public static readonly IReadOnlyList<string> ThemeNames = ["Royal blue", "Ruby", "Emerald", "Amethyst"];
+
+    public const string ThemeDropdown = Root + "/Controls/Theme";
+
     private const float WheelDiameter = 580;
     private static readonly Vector2 WheelCentre = new(440, 462);
 
@@ -75,7 +80,9 @@ public static class WheelScreen
         var status = Widgets.Label(controls, "Status", "", new RectF(30, 300, 380, 90), theme.BodySize);
         status.Wrap = true;
         var busy = Widgets.Spinner(controls, "Busy", new RectF(196, 400, 48, 48)).Node;
-        var retry = Widgets.Button(controls, "Retry", "Try again", new RectF(110, 470, 220, 64), ButtonStyle.Secondary);
+        var retry = Widgets.Button(controls, "Retry", "Try again", new RectF(110, 456, 220, 64), ButtonStyle.Secondary);
+        Widgets.Label(controls, "ThemeCaption", "Wheel style", new RectF(30, 536, 130, 44), theme.SmallSize, theme.TextMuted, HAlign.Left);
+        var looks = Widgets.Dropdown(controls, "Theme", new RectF(160, 536, 250, 44), ThemeNames, (int)SpinWheelSetup.Of(host).theme);
 
         var manager = root.AddComponent(new UIManager
         {
@@ -106,6 +113,7 @@ public static class WheelScreen
         paid.Clicked += manager.OnClickPaidSpin;
         close.Clicked += manager.Close;
         collect.Clicked += wheel.GiveReward;
+        looks.ValueChanged += wheel.SetWheelTheme;
         status.Node.SetActive(false);
         busy.SetActive(false);
         retry.Node.SetActive(false);
@@ -145,14 +153,15 @@ public static class WheelScreen
         {
             var node = Widgets.Node(disc, "Slice" + i, new RectF(0, 0, WheelDiameter, WheelDiameter));
             node.Rotation = WheelMotion.AnglePerItem * i;
-            var image = node.AddComponent(new Image { Sprite = art.WheelSlice(false) });
+            var image = node.AddComponent(new Image { Sprite = art.WheelSlice(0) });
             var icon = Widgets.Image(node, "Icon", art.Coin, new RectF((WheelDiameter / 2) - 30, 70, 60, 60));
             var value = Widgets.Label(node, "Value", "", new RectF((WheelDiameter / 2) - 60, 134, 120, 40), theme.HeadingSize);
             slices.Add(node.AddComponent(new ChunkSlice { myIndex = i, spRend = image, iconSpRend = icon, valueText = value }));
         }
-        Widgets.Image(disc, "Border", art.WheelBorder, new RectF(0, 0, WheelDiameter, WheelDiameter));
+        var border = Widgets.Image(disc, "Border", art.WheelBorder(0), new RectF(0, 0, WheelDiameter, WheelDiameter));
         var pegRadius = (ArtLibrary.WheelSliceRadius + (ArtLibrary.WheelSize / 2) - 6) / 2 * scale;
         var pegs = Widgets.Node(disc, "Pegs", new RectF(0, 0, WheelDiameter, WheelDiameter));
+        Sprite[] pegSprites = [art.WheelPeg(0), art.WheelPegLit];
         foreach (var slice in slices)
         {
             var own = new List<Image>();
@@ -161,14 +170,23 @@ public static class WheelScreen
                 var degrees = (WheelMotion.AnglePerItem * slice.myIndex) - (WheelMotion.AnglePerItem / 2) + (WheelMotion.PegAngle * j);
                 var radians = degrees * MathF.PI / 180f;
                 var at = new Vector2(WheelDiameter / 2) + (pegRadius * new Vector2(MathF.Sin(radians), -MathF.Cos(radians)));
-                own.Add(Widgets.Image(pegs, $"Peg{slice.myIndex}-{j}", art.WheelPeg(false), new RectF(at.X - 11, at.Y - 11, 22, 22)));
+                own.Add(Widgets.Image(pegs, $"Peg{slice.myIndex}-{j}", pegSprites[0], new RectF(at.X - 11, at.Y - 11, 22, 22)));
             }
             slice.pointCollider = own;
-            slice.pointSp = [art.WheelPeg(false), art.WheelPeg(true)];
-            slice.chunkSp = [art.WheelSlice(false), art.WheelSlice(true)];
+            slice.pointSp = pegSprites;
         }
-        Widgets.Image(view, "Pointer", art.WheelPointer, new RectF(WheelCentre.X - 32, WheelCentre.Y - (WheelDiameter / 2) - 24, 64, 84));
-        return disc.AddComponent(new SpinWheel { Disc = disc, chunkSlices = slices, chunkSp = [art.WheelSlice(false), art.WheelSlice(true)] });
+        var top = WheelCentre.Y - (WheelDiameter / 2);
+        var plate = Widgets.Image(view, "PointerPlate", art.WheelPointerPlate(0), new RectF(WheelCentre.X - 34, top - 44, 68, 68));
+        Widgets.Image(view, "Pointer", art.WheelPointer, new RectF(WheelCentre.X - 32, top - 24, 64, 84));
+        return disc.AddComponent(new SpinWheel
+        {
+            Disc = disc,
+            chunkSlices = slices,
+            chunkSp = [art.WheelSlice(0), art.WheelSliceLit],
+            pointSp = pegSprites,
+            circleBorder = border,
+            arrowBg = plate,
+        });
     }
 
     private static Node BuildReward(Node root, ArtLibrary art, UITheme theme, out Label quantity, out Node coin, out Node gem, out Button collect)

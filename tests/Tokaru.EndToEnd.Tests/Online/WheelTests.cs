@@ -78,6 +78,32 @@ public sealed class WheelTests(QuickWheelServer server) : IClassFixture<QuickWhe
         Assert.Equal(expected, player.Manager.myPlayerData.GetCoins());
     }
 
+    [Fact]
+    public void A_theme_chosen_in_the_list_changes_the_resting_slices_pegs_rim_and_plate_and_stays_for_the_next_opening()
+    {
+        using var player = new OnlineDevice(server.Address, 134);
+        RealTime.RunUntil(() => player.Scene == TokaruApp.MenuScene || PressGuest(player), Limit, "the menu of a new guest", player);
+        RealTime.RunUntil(() => SpinWheelSetup.Of(player.Host.Game).Loaded, Limit, "the wheel's table", player);
+        player.PressIfShown(WheelScreen.MenuEntry);
+        RealTime.RunUntil(() => SpinWheel.Of(player.Host.Game) is not null, Limit, "the wheel", player);
+        var wheel = SpinWheel.Of(player.Host.Game)!;
+        var looks = player.Host.Find(WheelScreen.ThemeDropdown).GetComponent<Dropdown>()!;
+        Assert.Equal(WheelScreen.ThemeNames, looks.Options);
+
+        looks.Value = 2;
+
+        Assert.Equal(["wheel/theme2/slice", "wheel/theme2/peg", "wheel/theme2/border", "wheel/theme2/plate"],
+            new[] { wheel.chunkSp[0], wheel.pointSp[0], wheel.circleBorder.Sprite!, wheel.arrowBg.Sprite! }.Select(s => s.Name));
+        RealTime.RunUntil(() => wheel.chunkSlices.All(s => s.pointCollider.All(p => p.Sprite!.Name is "wheel/theme2/peg" or "wheel/peg-lit")), Limit, "the pegs in the new look", player);
+        // The fifth theme has never had pictures: the wheel keeps the look it has.
+        wheel.SetWheelTheme((int)WheelTheme.Theme5);
+        Assert.Equal("wheel/theme2/border", wheel.circleBorder.Sprite!.Name);
+
+        player.PressIfShown(WheelScreen.CloseButton);
+        player.PressIfShown(WheelScreen.MenuEntry);
+        Assert.Equal(WheelTheme.Theme3, SpinWheelSetup.Of(player.Host.Game).theme);
+    }
+
     private static bool Shown(OnlineDevice device, string path) =>
         device.Host.Game.Scenes.Root.Find(path) is { ActiveInHierarchy: true } node && node.GetComponent<Button>() is not { Interactable: false };
 
