@@ -113,13 +113,15 @@ public sealed class WheelTests(WheelServer fixture) : IClassFixture<WheelServer>
         using var http = player.Http();
 
         var first = await http.Post(BackendRoutes.Operations, Spin("lost-answer", kind)).OkAsync<OperationResult>();
+        var rows = await Ledger.RowsAsync(fixture, player.AccountId);
         var again = await http.Post(BackendRoutes.Operations, Spin("lost-answer", kind)).OkAsync<OperationResult>();
 
         Assert.False(first.Replayed);
         Assert.True(again.Replayed);
         Assert.Equal((first.Coins, first.Progression.BlueCoins, first.Wheel!.Slice, first.Wheel.Quantity),
             (again.Coins, again.Progression.BlueCoins, again.Wheel!.Slice, again.Wheel.Quantity));
-        Assert.Single(await Ledger.RowsAsync(fixture, player.AccountId), r => r.Reason == OperationReasons.WheelSpin);
+        Assert.Contains(rows, r => r.Reason == OperationReasons.WheelSpin);
+        Assert.Equal(rows, await Ledger.RowsAsync(fixture, player.AccountId));
         var record = await Records.ReadAsync(player);
         Assert.Equal(first.Coins, record.Number(ServerOwnedKeys.Coins));
     }

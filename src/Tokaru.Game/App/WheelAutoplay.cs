@@ -80,12 +80,7 @@ public sealed class WheelAutoplay : Component
     {
         PressIfShown(WheelScreen.RetryButton);
         var setup = SpinWheelSetup.Of(Host);
-        if (!setup.FreeTurnReady(Host.Time.RealTime))
-        {
-            if (!waitLogged) Host.Log.Write("Waiting for the free turn: " + FreeTurnCountdown.Text(setup.FreeTurnIn(Host.Time.RealTime)));
-            waitLogged = true;
-            return;
-        }
+        // Taken, the free turn's countdown starts again at once; the reward screen is what is waited for then.
         if (Shown(WheelScreen.RewardScreen))
         {
             var wheel = SpinWheel.Of(Host)!;
@@ -97,6 +92,13 @@ public sealed class WheelAutoplay : Component
                 _ => item.rewardType.ToString().ToLowerInvariant() + ":",
             } + MyPlayerData.Decimal(item.rewardQuantity);
             phase = Phase.Reward;
+            return;
+        }
+        if (UIManager.Of(Host) is { IsBusy: true }) return;
+        if (!setup.FreeTurnReady(Host.Time.RealTime))
+        {
+            if (!waitLogged) Host.Log.Write("Waiting for the free turn: " + FreeTurnCountdown.Text(setup.FreeTurnIn(Host.Time.RealTime)));
+            waitLogged = true;
             return;
         }
         PressIfShown(WheelScreen.FreeButton);

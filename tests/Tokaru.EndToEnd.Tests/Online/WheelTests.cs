@@ -58,9 +58,8 @@ public sealed class WheelTests(QuickWheelServer server) : IClassFixture<QuickWhe
         RealTime.RunUntil(() => player.Scene == TokaruApp.MenuScene || PressGuest(player), Limit, "the menu of a new guest", player);
         RealTime.RunUntil(() => SpinWheelSetup.Of(player.Host.Game).Loaded, Limit, "the wheel's table", player);
         var before = player.Manager.myPlayerData.GetCoins();
-        player.PressIfShown(WheelScreen.MenuEntry);
-        // Wait out the new account's first free turn, so the paid control is the one offered.
-        RealTime.RunUntil(() => Shown(player, WheelScreen.PaidButton), Limit, "the paid control", player);
+        // The new account's first free turn is not there yet, so the paid control is the one offered.
+        RealTime.RunUntil(() => OpenWheel(player) && Shown(player, WheelScreen.PaidButton), Limit, "the paid control", player);
 
         for (var i = 0; i < 4; i++) player.PressIfShown(WheelScreen.PaidButton);
         RealTime.RunUntil(() => Shown(player, WheelScreen.RewardScreen), Limit, "the reward screen", player);
@@ -84,8 +83,7 @@ public sealed class WheelTests(QuickWheelServer server) : IClassFixture<QuickWhe
         using var player = new OnlineDevice(server.Address, 134);
         RealTime.RunUntil(() => player.Scene == TokaruApp.MenuScene || PressGuest(player), Limit, "the menu of a new guest", player);
         RealTime.RunUntil(() => SpinWheelSetup.Of(player.Host.Game).Loaded, Limit, "the wheel's table", player);
-        player.PressIfShown(WheelScreen.MenuEntry);
-        RealTime.RunUntil(() => SpinWheel.Of(player.Host.Game) is not null, Limit, "the wheel", player);
+        RealTime.RunUntil(() => OpenWheel(player) && SpinWheel.Of(player.Host.Game) is not null, Limit, "the wheel", player);
         var wheel = SpinWheel.Of(player.Host.Game)!;
         var looks = player.Host.Find(WheelScreen.ThemeDropdown).GetComponent<Dropdown>()!;
         Assert.Equal(WheelScreen.ThemeNames, looks.Options);
@@ -102,6 +100,13 @@ public sealed class WheelTests(QuickWheelServer server) : IClassFixture<QuickWhe
         player.PressIfShown(WheelScreen.CloseButton);
         player.PressIfShown(WheelScreen.MenuEntry);
         Assert.Equal(WheelTheme.Theme3, SpinWheelSetup.Of(player.Host.Game).theme);
+    }
+
+    // The menu's entry is pressed as a player would, once the menu is up and the wheel not yet open.
+    private static bool OpenWheel(OnlineDevice device)
+    {
+        if (device.Host.Game.Scenes.Root.Find(WheelScreen.Root) is not { ActiveSelf: true }) device.PressIfShown(WheelScreen.MenuEntry);
+        return device.Host.Game.Scenes.Root.Find(WheelScreen.Root) is { ActiveSelf: true };
     }
 
     private static bool Shown(OnlineDevice device, string path) =>
