@@ -17,19 +17,12 @@ public static class WheelScreen
     public const string FreeButton = Root + "/Controls/Free";
     public const string PaidButton = Root + "/Controls/Paid";
     public const string CloseButton = Root + "/TopBar/Close";
-    public const string Countdown = Root + "/Controls/Countdown";
-    public const string Indicator = Root + "/Controls/FreeReady";
-    public const string StatusLabel = Root + "/Controls/Status";
     public const string RetryButton = Root + "/Controls/Retry";
     public const string RewardScreen = Root + "/Reward";
-    public const string RewardQuantity = RewardScreen + "/Quantity";
     public const string CollectButton = RewardScreen + "/Collect";
     public const string CoinsLabel = Root + "/TopBar/Coins";
-    public const string BlueCoinsLabel = Root + "/TopBar/BlueCoins";
 
     public const string MenuEntry = "Menu/Wheel";
-    public const string MenuBadge = MenuEntry + "/Badge";
-    public const string MenuCountdown = MenuEntry + "/Timer/Countdown";
 
     /// <summary>The themes the wheel has pictures for, in the order of <see cref="WheelTheme"/>.</summary>
     public static readonly IReadOnlyList<string> ThemeNames = ["Royal blue", "Ruby", "Emerald", "Amethyst"];
