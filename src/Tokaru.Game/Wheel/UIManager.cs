@@ -52,6 +52,7 @@ public sealed class UIManager : Component, IBackHandler
     public Label Status { get; set; } = null!;
     public Node Busy { get; set; } = null!;
     public Button RetryButton { get; set; } = null!;
+    public Button CloseButton { get; set; } = null!;
 
     /// <summary>The icons the slices show for a coin reward and for any other.</summary>
     public Engine.Graphics.Sprite CoinIcon { get; set; } = null!;
@@ -130,6 +131,7 @@ public sealed class UIManager : Component, IBackHandler
 
     public void ActivateFreeSpin()
     {
+        OfferClose();
         spinBtnFree.Node.SetActive(true);
         spinBtnFree.Interactable = !IsBusy;
         spinBtnPaid.Node.SetActive(false);
@@ -137,6 +139,7 @@ public sealed class UIManager : Component, IBackHandler
 
     public void DeActivateFreeSpin()
     {
+        OfferClose();
         spinBtnFree.Interactable = false;
         spinBtnFree.Node.SetActive(false);
         spinBtnPaid.Node.SetActive(true);
@@ -148,6 +151,9 @@ public sealed class UIManager : Component, IBackHandler
 
     /// <summary>"+ 500" for a gain, " -500" for a cost.</summary>
     public static string ChangeText(int val) => string.Format(CultureInfo.InvariantCulture, "{0} {1}", val > 0 ? "+" : "", val);
+
+    // The wheel cannot be left while a turn is asked for or turning; its reward is collected on the way out.
+    private void OfferClose() => CloseButton.Interactable = pending is null && !Wheel.spinning;
 
     bool IBackHandler.OnBack()
     {

@@ -92,6 +92,7 @@ public static class WheelScreen
             Status = status,
             Busy = busy,
             RetryButton = retry,
+            CloseButton = close,
             CoinIcon = art.Coin,
             GemIcon = art.BlueCoin,
         });
