@@ -5,6 +5,7 @@ using Tokaru.Net.Chat;
 using Tokaru.Net.Games;
 using Tokaru.Net.Pictures;
 using Tokaru.Net.Rooms;
+using Tokaru.Net.Wheel;
 
 namespace Tokaru.Net;
 
@@ -35,7 +36,7 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
         var rooms = new RoomService(roomClient);
         var chat = new ChatClient(connection);
         var pictures = new PictureDownloader(connection);
-        return new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, backend, () =>
+        var services = new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, backend, () =>
         {
             rooms.Dispose();
             roomClient.Disconnect();
@@ -46,5 +47,6 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
             _ = Task.WhenAll(roomClient.DisposeAsync().AsTask(), chat.DisposeAsync().AsTask())
                 .ContinueWith(_ => connection.Dispose(), TaskScheduler.Default);
         });
+        return services with { Wheel = new WheelClient(backend) };
     }
 }

@@ -200,7 +200,7 @@ public sealed class OperationsDocumentTests(SqliteServer fixture)
         Assert.EndsWith("/OperationResult", Schema(responses.GetProperty("200")));
         Assert.All(new[] { "400", "403", "409" }, status => Assert.EndsWith("/ApiError", Schema(responses.GetProperty(status))));
         var answer = root.GetProperty("components").GetProperty("schemas").GetProperty("OperationResult").GetProperty("properties");
-        Assert.Equal(["requestId", "replayed", "coins", "progression"], answer.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["requestId", "replayed", "coins", "progression", "wheel"], answer.EnumerateObject().Select(p => p.Name));
     }
 
     private static string? Schema(System.Text.Json.JsonElement body) =>

@@ -11,6 +11,8 @@ public sealed class MatchSettingsTests
     [InlineData("Economy:CoinCodeReward", "-1")]
     [InlineData("Economy:NewAccountCoins", "-5000")]
     [InlineData("Economy:NewSocialAccountCoins", "-1")]
+    [InlineData("Wheel:SpinTurnCost", "-1")]
+    [InlineData("Wheel:FreeTurnPeriod", "00:00:00")]
     public async Task A_setting_the_referee_or_the_bank_cannot_work_with_stops_the_start_and_is_named(string key, string value)
     {
         var data = Directory.CreateTempSubdirectory("tokaru-settings-tests-");

@@ -52,6 +52,21 @@ public sealed class ArtLibrary
     public Sprite Crown => Fixed("token/crown", EmblemArt.CrownWidth, EmblemArt.CrownHeight, EmblemArt.Crown);
     public Sprite Lock => Fixed("token/lock", EmblemArt.LockSize, EmblemArt.LockSize, EmblemArt.Lock);
     public Sprite AvatarFrame => Fixed("token/avatar-frame", EmblemArt.FrameSize, EmblemArt.FrameSize, EmblemArt.AvatarFrame);
+    /// <summary>Radius of the wheel's slices within <see cref="WheelSize"/>, where the rim and its pegs begin.</summary>
+    public const float WheelSliceRadius = WheelArt.SliceRadius;
+    public const float WheelSize = WheelArt.Size;
+
+    /// <summary>The wheel's themes: each has its own resting slice, peg, rim and pointer plate.</summary>
+    public static int WheelThemes => WheelArt.ThemeCount;
+
+    public Sprite WheelSlice(int theme) => Fixed($"wheel/{Theme(theme)}/slice", WheelArt.Size, WheelArt.Size, c => WheelArt.Slice(c, theme));
+    public Sprite WheelSliceLit => Fixed("wheel/slice-lit", WheelArt.Size, WheelArt.Size, c => WheelArt.Slice(c, null));
+    public Sprite WheelPeg(int theme) => Fixed($"wheel/{Theme(theme)}/peg", WheelArt.PegSize, WheelArt.PegSize, c => WheelArt.Peg(c, theme));
+    public Sprite WheelPegLit => Fixed("wheel/peg-lit", WheelArt.PegSize, WheelArt.PegSize, c => WheelArt.Peg(c, null));
+    public Sprite WheelBorder(int theme) => Fixed($"wheel/{Theme(theme)}/border", WheelArt.Size, WheelArt.Size, c => WheelArt.Border(c, theme));
+    public Sprite WheelPointerPlate(int theme) => Fixed($"wheel/{Theme(theme)}/plate", WheelArt.PlateSize, WheelArt.PlateSize, c => WheelArt.Plate(c, theme));
+    public Sprite WheelPointer => Fixed("wheel/pointer", WheelArt.PointerWidth, WheelArt.PointerHeight, WheelArt.Pointer);
+
     public Sprite PawnHighlight => Fixed("pawn/highlight", PawnArt.HighlightSize, PawnArt.HighlightSize, PawnArt.Highlight);
 
     public Sprite Icon(IconKind kind)
@@ -124,7 +139,7 @@ public sealed class ArtLibrary
             Background, Panel, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
             SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight,
-            Board(SeatColours),
+            Board(SeatColours), WheelSliceLit, WheelPegLit, WheelPointer,
         ];
         return single
             .Concat(Enum.GetValues<IconKind>().Select(Icon))
@@ -133,7 +148,15 @@ public sealed class ArtLibrary
             .Concat(Enumerable.Range(0, DiceRollingFrames).Select(DiceRolling))
             .Concat(Enumerable.Range(0, AvatarCount).Select(Avatar))
             .Concat(Enumerable.Range(0, EmojiPacks * EmojisPerPack).Select(i => Emoji(i / EmojisPerPack, i % EmojisPerPack)))
-            .Concat(Enumerable.Range(1, EmblemArt.Places).Select(PlaceBadge));
+            .Concat(Enumerable.Range(1, EmblemArt.Places).Select(PlaceBadge))
+            .Concat(Enumerable.Range(0, WheelThemes).SelectMany(t => new[] { WheelSlice(t), WheelPeg(t), WheelBorder(t), WheelPointerPlate(t) }));
+    }
+
+    private static string Theme(int theme)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(theme);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(theme, WheelThemes);
+        return "theme" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string ColourName(Color colour)

@@ -62,6 +62,7 @@ public static class TokaruApp
         if (panel is not null) host.KeptRoot.AddChild("PanelOpening").AddComponent(new PanelOpening { panel = panel });
         if (autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink })
             host.KeptRoot.AddChild("Autoplay").AddComponent(new SocialAutoplay { link = autoplay.Kind == AutoplayPlan.SocialLink });
+        if (autoplay is { Kind: AutoplayPlan.Wheel }) host.KeptRoot.AddChild("Autoplay").AddComponent<WheelAutoplay>();
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);

@@ -19,6 +19,7 @@ public static class MenuPanels
     public const string PlayerInfo = "PlayerInfo";
     public const string Achievements = "Achievements";
     public const string Leaderboard = "Leaderboard";
+    public const string Wheel = "Wheel";
 
     public const string Root = "MenuPanels";
 
@@ -35,6 +36,7 @@ public static class MenuPanels
         [PlayerInfo] = OpenOwnInfo,
         [Achievements] = host => AchievementsWindow.Open(host),
         [Leaderboard] = host => LeaderboardWindow.Open(host),
+        [Wheel] = host => Game.Wheel.UIManager.Of(host)?.Open(),
     };
 
     public static IReadOnlyCollection<string> Names => Openers.Keys;

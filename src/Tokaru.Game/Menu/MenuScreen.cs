@@ -4,6 +4,7 @@ using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Rooms;
+using Tokaru.Game.Wheel;
 
 namespace Tokaru.Game.Menu;
 
@@ -65,6 +66,7 @@ public static class MenuScreen
         TableListPanel.Build(root, menu, configuration);
         OfflinePanel.Build(root, menu);
         NameDialog.Build(root, menu);
+        WheelScreen.AddMenuEntry(entries, WheelScreen.Build(root));
         MatchingScreen.Build(root);
     }
 

@@ -8,4 +8,8 @@ public sealed record OnlineServices(
     IGamesService Games,
     IPictureDownloader Pictures,
     ISocialAccounts Social,
-    Action Close);
+    Action Close)
+{
+    /// <summary>The fortune wheel's table; null where the server has no wheel.</summary>
+    public IWheelService? Wheel { get; init; }
+}

@@ -20,6 +20,8 @@ public static class BackendRoutes
     public const string RealtimeToken = "/api/realtime-token";
     /// <summary>POST — one change of the caller's own money or progression (<see cref="OperationRequest"/>).</summary>
     public const string Operations = "/api/operations";
+    /// <summary>GET — the fortune wheel's table and the caller's free turn (<see cref="WheelInfo"/>).</summary>
+    public const string Wheel = "/api/wheel";
 
     /// <summary>GET — the sign-in provider the game uses (<see cref="SocialProviderInfo"/>); 404 when none is configured.</summary>
     public const string SocialProvider = "/api/social/provider";

@@ -37,6 +37,9 @@ public static class OperationReasons
     /// coins once, bounded by what its games could have earned.
     /// </summary>
     public const string ProgressionImport = "progression-import";
+
+    /// <summary>A turn of the fortune wheel: the server picks the slice and credits its reward, less the turn's price.</summary>
+    public const string WheelSpin = "wheel-spin";
 }
 
 /// <summary>
@@ -51,6 +54,8 @@ public sealed class OperationRequest
     public string? Code { get; set; }
     /// <summary>What a progression import brings from the device.</summary>
     public ProgressionValues? Progression { get; set; }
+    /// <summary>How a wheel spin is paid for, one of <see cref="WheelSpinKinds"/>.</summary>
+    public string? Spin { get; set; }
 }
 
 /// <summary>XP, rank and the XP the next rank needs, and blue coins, as an account holds them.</summary>
@@ -70,4 +75,6 @@ public sealed class OperationResult
     public bool Replayed { get; set; }
     public long Coins { get; set; }
     public ProgressionValues Progression { get; set; } = new();
+    /// <summary>What a wheel spin chose; null for every other operation.</summary>
+    public WheelSpinResult? Wheel { get; set; }
 }

@@ -38,7 +38,7 @@ public static class ServerComposition
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
         // A referee with no turn time, an archive that keeps nothing or a negative gift is a mistake in the settings, not a choice.
-        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Social.Problem()) is { } problem)
+        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Wheel.Problem() ?? settings.Social.Problem()) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -95,7 +95,7 @@ public static class ServerComposition
         app.UseRateLimiter();
 
         app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints()
-            .MapOperationEndpoints().MapSocialEndpoints();
+            .MapOperationEndpoints().MapWheelEndpoints().MapSocialEndpoints();
         app.MapResetPasswordPage();
         app.MapInvitePage();
         app.MapSocialSignIn();

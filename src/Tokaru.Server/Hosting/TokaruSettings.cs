@@ -19,6 +19,7 @@ public sealed class TokaruSettings
     public MatchSettings Matches { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
     public SocialSettings Social { get; set; } = new();
+    public WheelSettings Wheel { get; set; } = new();
 }
 
 public sealed class StorageSettings

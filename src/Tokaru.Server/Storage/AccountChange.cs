@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Tokaru.Protocol.Backend;
 
 namespace Tokaru.Server.Storage;
 
@@ -23,4 +24,7 @@ internal sealed record AccountChange
 
     /// <summary>Server-owned keys other than the balances, set to these texts.</summary>
     public IReadOnlyDictionary<string, string> Writes { get; init; } = FrozenDictionary<string, string>.Empty;
+
+    /// <summary>What a wheel spin chose, kept with the operation's answer so a retry hears the same spin.</summary>
+    public WheelSpinResult? Wheel { get; init; }
 }

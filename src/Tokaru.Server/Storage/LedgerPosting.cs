@@ -55,7 +55,9 @@ internal sealed record LedgerPosting(string Reference, IReadOnlyDictionary<strin
             writes[ServerOwnedKeys.BlueCoins] = AccountBook.Decimal(blue);
             rows.Add(new LedgerRow(Currencies.BlueCoins, change.BlueCoins, blue));
         }
-        return (new LedgerPosting(change.Reference, writes, rows, Answer(requestId, coins, blue, AccountBook.Progress(After))), default);
+        var answer = Answer(requestId, coins, blue, AccountBook.Progress(After));
+        answer.Wheel = change.Wheel;
+        return (new LedgerPosting(change.Reference, writes, rows, answer), default);
     }
 
     /// <summary>An answer from balances and progression; an account without progression of its own answers 0s there.</summary>
