@@ -98,4 +98,14 @@ public enum ErrorCode
     OperationAlreadyUsed = 1704,
     /// <summary>The request id was used before for an operation of another reason.</summary>
     RequestIdReused = 1705,
+
+    // House ads and rewarded views.
+    /// <summary>No rewarded view of this account has this ticket: never issued, replaced by a newer one, or paid already.</summary>
+    ViewTicketUnknown = 1800,
+    /// <summary>The video of the ticket has not run its length on the server's clock yet.</summary>
+    ViewNotFinished = 1801,
+    /// <summary>The account has had every rewarded view a day pays.</summary>
+    DailyViewCapReached = 1802,
+    /// <summary>A rewarded view pays nothing of that name.</summary>
+    UnknownViewPurpose = 1803,
 }

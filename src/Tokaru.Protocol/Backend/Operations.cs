@@ -18,11 +18,16 @@ public static class ServerOwnedKeys
     public const string GamesPlayed = "GamesPlayed";
     public const string TwoPlayerWins = "TwoPlayerWins";
     public const string FourPlayerWins = "FourPlayerWins";
+    /// <summary>The rewarded view the account is watching: its ticket, purpose and start.</summary>
+    public const string RewardedViewTicket = "RewardedViewTicket";
+    /// <summary>The UTC day of the last paid rewarded view and the views paid that day.</summary>
+    public const string RewardedViews = "RewardedViews";
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Coins, BlueCoins, XP, NextRankXP, Rank, Chats, Emoji, FortuneWheelLastFreeTime,
         TotalEarnings, GamesPlayed, TwoPlayerWins, FourPlayerWins,
+        RewardedViewTicket, RewardedViews,
     };
 }
 
@@ -37,6 +42,9 @@ public static class OperationReasons
     /// coins once, bounded by what its games could have earned.
     /// </summary>
     public const string ProgressionImport = "progression-import";
+
+    /// <summary>A rewarded video watched to its end: its ticket (the code) pays what the ticket was issued for, once.</summary>
+    public const string RewardedView = "rewarded-view";
 }
 
 /// <summary>

@@ -18,6 +18,8 @@ public sealed class TokaruSettings
     public LimitSettings Limits { get; set; } = new();
     public MatchSettings Matches { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
+    public AdsSettings Ads { get; set; } = new();
+    public OperatorSettings Operator { get; set; } = new();
 }
 
 public sealed class StorageSettings

@@ -118,5 +118,16 @@ internal static class SchemaMigrations
             CREATE INDEX ix_operations_reason ON operations (account_id, reason);
             """),
         new(4, OpeningBalances.ApplyAsync),
+        // Usage counts of players who agreed to them: a name and a number, nothing else about the player.
+        SchemaStep.Sql(5, dialect => $"""
+            CREATE TABLE analytics_events (
+                entry_id {dialect.IdentityKey},
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                name TEXT NOT NULL,
+                value BIGINT NOT NULL,
+                created_at BIGINT NOT NULL
+            );
+            CREATE INDEX ix_analytics_account ON analytics_events (account_id, created_at);
+            """),
     ];
 }
