@@ -32,6 +32,7 @@ internal static class DesktopComposition
         });
         host.Time.TimeScale = options.TimeScale;
         host.Instances.Set(TimeProvider.System);
+        host.Instances.Set<INotificationSender>(new FreedesktopNotifications(Tmds.DBus.Protocol.DBusAddress.Session, host.Dispatcher, log));
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);

@@ -3,6 +3,8 @@ using Tokaru.Game.Platform;
 using Tokaru.Net.Backend;
 using Tokaru.Net.Chat;
 using Tokaru.Net.Games;
+using Tokaru.Net.HouseAds;
+using Tokaru.Net.News;
 using Tokaru.Net.Pictures;
 using Tokaru.Net.Rooms;
 
@@ -35,7 +37,7 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
         var rooms = new RoomService(roomClient);
         var chat = new ChatClient(connection);
         var pictures = new PictureDownloader(connection);
-        return new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, () =>
+        var services = new OnlineServices(backend, rooms, chat, new GamesServiceClient(connection, backend), pictures, () =>
         {
             rooms.Dispose();
             roomClient.Disconnect();
@@ -46,5 +48,6 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
             _ = Task.WhenAll(roomClient.DisposeAsync().AsTask(), chat.DisposeAsync().AsTask())
                 .ContinueWith(_ => connection.Dispose(), TaskScheduler.Default);
         });
+        return services with { Ads = new HouseAdClient(connection, backend), News = new NewsClient(connection) };
     }
 }

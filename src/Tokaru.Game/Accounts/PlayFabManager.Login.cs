@@ -233,6 +233,7 @@ public sealed partial class PlayFabManager
         host.Prefs.DeleteAll();
         host.Prefs.Save();
         host.Credentials.Delete(AccountKeys.Password);
+        Notifications.DesktopNotifier.Of(host).SignedOut();
         LeaveForFirstScreen();
     }
 
@@ -464,6 +465,7 @@ public sealed partial class PlayFabManager
         instances.Set<IPictureDownloader>(opened.Pictures);
         PlayGamesScript.Of(Host).Service = opened.Games;
         AttachRealtime(opened.Rooms);
+        AttachHouseServices(opened);
         return opened;
     }
 
@@ -472,6 +474,7 @@ public sealed partial class PlayFabManager
         if (services is not { } open) return;
         services = null;
         DetachRealtime();
+        DetachHouseServices(open);
         open.Close();
         var instances = Host.Instances;
         instances.Clear(open);

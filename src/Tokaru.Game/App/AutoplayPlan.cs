@@ -6,7 +6,8 @@ namespace Tokaru.Game.App;
 /// <summary>
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
-/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login.
+/// a private room of its own, "private-join:CODE" someone else's private room, "video" one rewarded
+/// video for coins, each after a guest login.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -14,9 +15,10 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string Video = "video";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678 or video";
 
     public MyGameMode Mode { get; init; }
 
@@ -43,6 +45,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(Random) { Mode = m, Type = t, Bet = b },
         [PrivateCreate, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
+        [Video] => new AutoplayPlan(Video),
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
         _ => null,

@@ -51,6 +51,8 @@ public static class TokaruApp
         }
 
         if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
+        if (autoplay is { Kind: AutoplayPlan.Video }) host.KeptRoot.AddChild("Autoplay").AddComponent<VideoAutoplay>();
+        Ads.AdsManager.Start(host);
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);

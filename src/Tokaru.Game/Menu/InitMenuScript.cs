@@ -268,6 +268,8 @@ public sealed class InitMenuScript : Component, IBackHandler
         NameText.Text = manager.nameMy;
         if (manager.avatarMy is { } avatar) AvatarImage.Sprite = avatar;
 
+        MenuAds.Opened(Host);
+
         var played = prefs.GetInt(MyPlayerData.GamesPlayedKey, 1);
         if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0)
         {

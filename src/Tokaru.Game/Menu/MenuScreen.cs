@@ -19,6 +19,7 @@ public static class MenuScreen
     public const string PrivateButton = "Menu/Private";
     public const string TablesButton = "Menu/Tables";
     public const string OfflineButton = "Menu/Offline";
+    public const string WatchVideoButton = "WatchVideo";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -56,7 +57,10 @@ public static class MenuScreen
 
         menu.MinutesTexts = played.Values;
         menu.RecordTexts = record.Values;
-        menu.Home = [title, subtitle, entries, played.Node, record.Node];
+        var news = NewsPanel.Build(root, new RectF(40, 496, 360, 190)).Node;
+        var video = Widgets.Button(root, "WatchVideo", "Watch a video: +" + Core.StaticStrings.rewardForVideoAd + " coins", new RectF(880, 496, 360, 64), ButtonStyle.Secondary);
+        video.Clicked += () => Ads.AdsManager.Of(host)?.ShowRewardedVideo();
+        menu.Home = [title, subtitle, entries, played.Node, record.Node, news, video.Node];
 
         var configuration = ConfigurationScreen.Build(root);
         menu.Configuration = configuration;

@@ -7,4 +7,10 @@ public sealed record OnlineServices(
     IChatService Chat,
     IGamesService Games,
     IPictureDownloader Pictures,
-    Action Close);
+    Action Close)
+{
+    /// <summary>The server's house ads and analytics intake.</summary>
+    public IHouseAdService? Ads { get; init; }
+
+    public INewsService? News { get; init; }
+}
