@@ -1,4 +1,5 @@
 using Tokaru.Engine.Core;
+using Tokaru.Engine.Graphics;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
@@ -35,6 +36,9 @@ public sealed class AdsManager : Component
     private bool bannerWanted;
     private InterstitialCap? cap;
     private Node? banner;
+    private RectF? bannerPlace;
+    // The screen that asked for an interstitial before the creatives had loaded; it gets one when they do.
+    private string? interstitialWaitingOn;
 
     /// <summary>Test builds show the house test creatives and never ask the server for any.</summary>
     public bool IsTestAds { get; set; }
@@ -57,11 +61,13 @@ public sealed class AdsManager : Component
         Notifications.DesktopNotifier.Of(host);
     }
 
-    public void ShowSmallBanner()
+    /// <summary>Shows the banner, in <paramref name="place"/> or along the bottom of the screen.</summary>
+    public void ShowSmallBanner(RectF? place = null)
     {
         Host.Log.Write(ShowBannerLog);
         bannerWanted = true;
-        banner?.SetActive(true);
+        bannerPlace = place ?? HouseBanner.BottomStrip(Host);
+        if (Catalog is { } catalog && IsSmallBannerLoaded) PlaceBanner(catalog, true);
     }
 
     public void HideSmallBanner()
@@ -74,6 +80,7 @@ public sealed class AdsManager : Component
     /// <summary>A full-screen house ad, when its creative has loaded and the cap allows one now.</summary>
     public bool ShowInterstitial()
     {
+        interstitialWaitingOn = Catalog is null ? Host.Scenes.ActiveScene : null;
         if (Catalog is not { } catalog || cap is null || !cap.TryTake(Host.Time.Time, catalog.InterstitialEverySeconds)) return false;
         InterstitialView.Show(Host, catalog.Interstitial);
         Host.Instances.Find<AnalyticsReporter>()?.Track("interstitial_shown");
@@ -146,11 +153,17 @@ public sealed class AdsManager : Component
     private void Loaded(HouseAdCatalog catalog)
     {
         Catalog = catalog;
-        banner?.Destroy();
-        banner = HouseBanner.Build(Host.KeptRoot, catalog.Banner);
-        // A banner that loads stays hidden until a screen asks for it.
-        banner.SetActive(IsSmallBannerLoaded && bannerWanted);
+        // A banner that loads for the first time stays hidden until a screen asks for it.
+        PlaceBanner(catalog, IsSmallBannerLoaded && bannerWanted);
         IsSmallBannerLoaded = true;
+        if (interstitialWaitingOn is { } scene && scene == Host.Scenes.ActiveScene) ShowInterstitial();
+    }
+
+    private void PlaceBanner(HouseAdCatalog catalog, bool shown)
+    {
+        banner?.Destroy();
+        banner = HouseBanner.Build(Host.KeptRoot, catalog.Banner, bannerPlace ?? HouseBanner.BottomStrip(Host));
+        banner.SetActive(shown);
     }
 
     private void NoVideo(string message) =>

@@ -23,7 +23,7 @@ public sealed class VideoAutoplay : Component
     private Phase phase = Phase.Login;
     private int coinsBefore = -1;
 
-    private enum Phase { Login, Menu, Watching, Report, Done }
+    private enum Phase { Login, Menu, Watching, Paid, Report, Done }
 
     protected override void Awake()
     {
@@ -53,6 +53,12 @@ public sealed class VideoAutoplay : Component
             case Phase.Watching:
                 FollowVideo();
                 break;
+            case Phase.Paid:
+                // The paid screen is seen a moment before it is collected.
+                phase = Phase.Report;
+                PressIfShown(RewardedVideoScreen.CollectButton);
+                PlayFabManager.Of(Host).getPlayerDataRequest(Report);
+                break;
         }
     }
 
@@ -64,12 +70,7 @@ public sealed class VideoAutoplay : Component
     private void FollowVideo()
     {
         if (AdsManager.Of(Host)?.Video is not { } video) return;
-        if (video.Phase is RewardedVideoScreen.State.Paid or RewardedVideoScreen.State.Refused)
-        {
-            phase = Phase.Report;
-            PressIfShown(RewardedVideoScreen.CollectButton);
-            PlayFabManager.Of(Host).getPlayerDataRequest(Report);
-        }
+        if (video.Phase is RewardedVideoScreen.State.Paid or RewardedVideoScreen.State.Refused) phase = Phase.Paid;
     }
 
     private void Report()
