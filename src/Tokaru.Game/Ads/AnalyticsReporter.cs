@@ -6,12 +6,12 @@ namespace Tokaru.Game.Ads;
 
 /// <summary>
 /// Usage counts for the game's server, only while the player has agreed: events wait in a short
-/// queue and go out in batches; what cannot be sent is dropped rather than kept without bound.
+/// queue and go out in batches, when half a batch has gathered and whenever the menu opens; what
+/// cannot be sent is dropped rather than kept without bound.
 /// </summary>
 public sealed class AnalyticsReporter : Component
 {
     public const string EnabledLog = "Enabling data collection.";
-    public const float SendEverySeconds = 60f;
 
     private readonly List<AnalyticsEvent> queue = [];
 
@@ -47,12 +47,5 @@ public sealed class AnalyticsReporter : Component
     protected override void Start()
     {
         if (Consent.IsGiven(Host)) Host.Log.Write(EnabledLog);
-        InvokeRealtimeRepeating();
     }
-
-    private void InvokeRealtimeRepeating() => InvokeRealtime(nameof(Send), SendEverySeconds, () =>
-    {
-        Send();
-        InvokeRealtimeRepeating();
-    });
 }

@@ -10,7 +10,9 @@ public static class MenuAds
     {
         var ads = AdsManager.Of(host);
         ads?.HideSmallBanner();
-        AnalyticsReporter.Of(host).Track("menu_opened");
+        var analytics = AnalyticsReporter.Of(host);
+        analytics.Track("menu_opened");
+        analytics.Send();
         // The question comes before any ad, and nothing else interrupts it.
         if (ConsentDialog.AskOnce(host)) return;
         ads?.ShowInterstitial();
