@@ -19,6 +19,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     private readonly MainLoopDispatcher dispatcher;
     private readonly IGameLog log;
     private int failed;
+    private Task? connected;
 
     /// <param name="address">The session bus; null where the machine has none.</param>
     public FreedesktopNotifications(string? address, MainLoopDispatcher dispatcher, IGameLog log)
@@ -26,7 +27,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
         this.dispatcher = dispatcher;
         this.log = log;
         if (string.IsNullOrEmpty(address)) Unavailable("no session bus");
-        else connection = new DBusConnection(new DBusConnectionOptions(address) { AutoConnect = true });
+        else connection = new DBusConnection(address);
     }
 
     public void Show(string title, string body, Action<uint> onShown)
@@ -47,6 +48,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     {
         try
         {
+            await Connected(bus);
             MessageBuffer message;
             using (var writer = bus.GetMessageWriter())
             {
@@ -69,8 +71,9 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
             var id = await bus.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null);
             dispatcher.Post(() => onShown(id));
         }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (Exception e)
         {
+            // Nobody awaits this call: whatever went wrong with the bus ends here, in the log.
             Unavailable(e.Message);
         }
     }
@@ -79,6 +82,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     {
         try
         {
+            await Connected(bus);
             MessageBuffer message;
             using (var writer = bus.GetMessageWriter())
             {
@@ -88,12 +92,16 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
             }
             await bus.CallMethodAsync(message);
         }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (Exception e)
         {
             // A notification the desktop already took away cannot be closed; nothing is lost.
             if (e is not DBusErrorReplyException) Unavailable(e.Message);
         }
     }
+
+    // The first notification connects and the others wait on the same connection; every call
+    // starts on the main loop, so the first one is the only one that makes it.
+    private Task Connected(DBusConnection bus) => connected ??= bus.ConnectAsync().AsTask();
 
     private void Unavailable(string why)
     {
