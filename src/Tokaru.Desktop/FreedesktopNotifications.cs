@@ -33,13 +33,14 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     public void Show(string title, string body, Action<uint> onShown)
     {
         if (connection is null || Volatile.Read(ref failed) != 0) return;
-        _ = ShowAsync(connection, title, body, onShown);
+        // The bus is served off the game's loop: nothing of it waits for a frame.
+        _ = Task.Run(() => ShowAsync(connection, title, body, onShown));
     }
 
     public void Close(uint id)
     {
         if (connection is null || Volatile.Read(ref failed) != 0) return;
-        _ = CloseAsync(connection, id);
+        _ = Task.Run(() => CloseAsync(connection, id));
     }
 
     public void Dispose() => connection?.Dispose();
@@ -48,7 +49,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     {
         try
         {
-            await Connected(bus);
+            await Connected(bus).ConfigureAwait(false);
             MessageBuffer message;
             using (var writer = bus.GetMessageWriter())
             {
@@ -68,7 +69,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
                 writer.WriteInt32(-1);
                 message = writer.CreateMessage();
             }
-            var id = await bus.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null);
+            var id = await bus.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
             dispatcher.Post(() => onShown(id));
         }
         catch (Exception e)
@@ -82,7 +83,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
     {
         try
         {
-            await Connected(bus);
+            await Connected(bus).ConfigureAwait(false);
             MessageBuffer message;
             using (var writer = bus.GetMessageWriter())
             {
@@ -90,7 +91,7 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
                 writer.WriteUInt32(id);
                 message = writer.CreateMessage();
             }
-            await bus.CallMethodAsync(message);
+            await bus.CallMethodAsync(message).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -99,9 +100,11 @@ internal sealed class FreedesktopNotifications : INotificationSender, IDisposabl
         }
     }
 
-    // The first notification connects and the others wait on the same connection; every call
-    // starts on the main loop, so the first one is the only one that makes it.
-    private Task Connected(DBusConnection bus) => connected ??= bus.ConnectAsync().AsTask();
+    // The first notification connects and the others wait on the same connection.
+    private Task Connected(DBusConnection bus)
+    {
+        lock (bus) return connected ??= bus.ConnectAsync().AsTask();
+    }
 
     private void Unavailable(string why)
     {

@@ -49,9 +49,9 @@ public sealed class DesktopNotificationTests : IAsyncLifetime
         uint? shown = null;
 
         sender.Show("Invitation to a match", "Ana <ana@example.com> invites you", id => shown = id);
-        Assert.True(RunUntil(() => shown is not null), "the desktop never answered: " + string.Join(" / ", Log.Lines));
+        Assert.True(await RunUntil(() => shown is not null), "the desktop never answered: " + string.Join(" / ", Log.Lines));
         sender.Close(shown!.Value);
-        Assert.True(RunUntil(() => !service.Closed.IsEmpty), "the notification was never closed");
+        Assert.True(await RunUntil(() => !service.Closed.IsEmpty), "the notification was never closed");
 
         var received = Assert.Single(service.Received);
         Assert.Equal((FreedesktopNotifications.AppName, "Invitation to a match", "Ana &lt;ana@example.com&gt; invites you"),
@@ -63,13 +63,13 @@ public sealed class DesktopNotificationTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Missing))]
-    public void Without_a_notification_service_nothing_is_shown_and_the_log_says_so_once(string missing)
+    public async Task Without_a_notification_service_nothing_is_shown_and_the_log_says_so_once(string missing)
     {
         using var sender = new FreedesktopNotifications(missing == "no session bus" ? null : address, host.Game.Dispatcher, host.Game.Log);
         var answered = false;
 
         sender.Show("Tokaru", "first", _ => answered = true);
-        Assert.True(RunUntil(() => Log.Contains("Desktop notifications are not available")), missing);
+        Assert.True(await RunUntil(() => Log.Contains("Desktop notifications are not available")), missing);
         sender.Show("Tokaru", "second", _ => answered = true);
         sender.Close(7);
         host.Step(10);
@@ -79,13 +79,13 @@ public sealed class DesktopNotificationTests : IAsyncLifetime
     }
 
     // The sender answers on the game's main loop, so the loop runs while the bus works.
-    private bool RunUntil(Func<bool> condition)
+    private async Task<bool> RunUntil(Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
             if (watch.Elapsed > Bound) return false;
-            Thread.Sleep(10);
+            await Task.Delay(10, TestContext.Current.CancellationToken);
             host.Step();
         }
         return true;
