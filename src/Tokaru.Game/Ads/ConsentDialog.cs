@@ -11,8 +11,8 @@ public static class ConsentDialog
     public const string DeclineText = "No thanks";
 
     public const string Message =
-        "May Tokaru send anonymous usage counts (which screens you open, which ads you watch) to our server, " +
-        "and choose house ads for you? Nothing is sent until you agree, and you can change this in the settings.";
+        "May Tokaru send usage counts to our server: which screens you open and which ads you watch, " +
+        "with your account and nothing else about you? Nothing is sent until you agree, and you can change this in the settings.";
 
     /// <summary>Asks unless the player has answered; true when the dialog opened.</summary>
     public static bool AskOnce(GameHost host)
