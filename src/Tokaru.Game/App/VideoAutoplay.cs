@@ -64,7 +64,10 @@ public sealed class VideoAutoplay : Component
 
     private void OnSceneLoaded(string scene)
     {
-        if (scene == TokaruApp.MenuScene && phase == Phase.Login) phase = Phase.Menu;
+        if (scene != TokaruApp.MenuScene || phase != Phase.Login) return;
+        phase = Phase.Menu;
+        // The menu, and the consent question over it, are seen a full pause before the first press.
+        waited = 0;
     }
 
     private void FollowVideo()
