@@ -33,6 +33,7 @@ internal static class DesktopComposition
         });
         host.Time.TimeScale = options.TimeScale;
         host.Instances.Set(TimeProvider.System);
+        host.Instances.Set<INotificationSender>(new FreedesktopNotifications(Tmds.DBus.Protocol.DBusAddress.Session, host.Dispatcher, log));
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
         // A plan has no person at a browser: it answers the development provider's page itself.
         host.Instances.Set<IIdentityProvider>(new OpenIdSignIn(host.Dispatcher, log, options.Autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink }

@@ -3,6 +3,8 @@ using Tokaru.Game.Platform;
 using Tokaru.Net.Backend;
 using Tokaru.Net.Chat;
 using Tokaru.Net.Games;
+using Tokaru.Net.HouseAds;
+using Tokaru.Net.News;
 using Tokaru.Net.Pictures;
 using Tokaru.Net.Rooms;
 using Tokaru.Net.Wheel;
@@ -47,6 +49,6 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
             _ = Task.WhenAll(roomClient.DisposeAsync().AsTask(), chat.DisposeAsync().AsTask())
                 .ContinueWith(_ => connection.Dispose(), TaskScheduler.Default);
         });
-        return services with { Wheel = new WheelClient(backend) };
+        return services with { Wheel = new WheelClient(backend), Ads = new HouseAdClient(connection, backend), News = new NewsClient(connection) };
     }
 }

@@ -99,11 +99,21 @@ public enum ErrorCode
     /// <summary>The request id was used before for an operation of another reason.</summary>
     RequestIdReused = 1705,
 
+    // House ads and rewarded views.
+    /// <summary>No rewarded view of this account has this ticket: never issued, replaced by a newer one, or paid already.</summary>
+    ViewTicketUnknown = 1800,
+    /// <summary>The video of the ticket has not run its length on the server's clock yet.</summary>
+    ViewNotFinished = 1801,
+    /// <summary>The account has had every rewarded view a day pays.</summary>
+    DailyViewCapReached = 1802,
+    /// <summary>A rewarded view pays nothing of that name.</summary>
+    UnknownViewPurpose = 1803,
+
     // Invite links.
     /// <summary>No account hands out this invite code.</summary>
-    InviteCodeUnknown = 1800,
+    InviteCodeUnknown = 1810,
     /// <summary>Only an account that is new and has not finished a match takes an invite, and never its own.</summary>
-    InviteNotForThisAccount = 1801,
+    InviteNotForThisAccount = 1811,
     /// <summary>The account took an invite before; it keeps the first.</summary>
-    InviteAlreadyTaken = 1802,
+    InviteAlreadyTaken = 1812,
 }

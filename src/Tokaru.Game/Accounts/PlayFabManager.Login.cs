@@ -234,6 +234,7 @@ public sealed partial class PlayFabManager
         host.Prefs.Save();
         host.Credentials.Delete(AccountKeys.Password);
         host.Credentials.Delete(AccountKeys.SocialRefreshToken);
+        Notifications.DesktopNotifier.Of(host).SignedOut();
         LeaveForFirstScreen();
     }
 
@@ -466,6 +467,7 @@ public sealed partial class PlayFabManager
         instances.Set<ISocialAccounts>(opened.Social);
         PlayGamesScript.Of(Host).Service = opened.Games;
         AttachRealtime(opened.Rooms);
+        AttachHouseServices(opened);
         return opened;
     }
 
@@ -474,6 +476,7 @@ public sealed partial class PlayFabManager
         if (services is not { } open) return;
         services = null;
         DetachRealtime();
+        DetachHouseServices(open);
         open.Close();
         var instances = Host.Instances;
         instances.Clear(open);

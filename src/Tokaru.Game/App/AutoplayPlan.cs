@@ -7,8 +7,9 @@ namespace Tokaru.Game.App;
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
 /// a private room of its own, "private-join:CODE" someone else's private room, "wheel" the free turn
-/// of the fortune wheel, each after a guest login; "social" signs in through the server's sign-in
-/// provider (or silently with the stored sign-in), "social-link" links a new guest account to it.
+/// of the fortune wheel, "video" one rewarded video for coins, each after a guest login; "social" signs
+/// in through the server's sign-in provider (or silently with the stored sign-in), "social-link" links
+/// a new guest account to it.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -17,15 +18,16 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
     public const string Wheel = "wheel";
+    public const string Video = "video";
     public const string Social = "social";
     public const string SocialLink = "social-link";
 
     /// <summary>The plans there are, for the command line's help.</summary>
     public const string Plans =
-        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, wheel (take the free turn of the fortune wheel), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, wheel, social or social-link";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, wheel, video, social or social-link";
 
     public MyGameMode Mode { get; init; }
 
@@ -53,6 +55,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
         [PrivateCreate, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [Wheel] => new AutoplayPlan(Wheel),
+        [Video] => new AutoplayPlan(Video),
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
         [Social] => new AutoplayPlan(Social),

@@ -34,6 +34,9 @@ public sealed record BuildSettings
 
     public string VideoServiceId { get; init; } = "";
 
+    /// <summary>Shows the house test creatives instead of the server's.</summary>
+    public bool IsTestAds { get; init; }
+
     /// <summary>The display name that credits coins instead of renaming; shipped empty.</summary>
     public string addCoinsHackString { get; init; } = "";
 

@@ -10,6 +10,7 @@ public sealed class GameInitScript : Component
 {
     protected override void Start()
     {
+        MatchBanner.Show(Host);
         if (GameManager.Of(Host).roomOwner) Host.Instances.Find<IRoomService>()?.RaiseEvent(MatchEvents.RoomOwnerStart, null);
     }
 }

@@ -266,6 +266,8 @@ public sealed class InitMenuScript : Component, IBackHandler
         FourPlayersButton.SetActive(StaticStrings.isFourPlayerModeEnabled);
         ShowProfile();
 
+        MenuAds.Opened(Host);
+
         var played = prefs.GetInt(MyPlayerData.GamesPlayedKey, 1);
         if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0)
         {

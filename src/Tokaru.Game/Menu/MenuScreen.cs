@@ -20,6 +20,7 @@ public static class MenuScreen
     public const string PrivateButton = "Menu/Private";
     public const string TablesButton = "Menu/Tables";
     public const string OfflineButton = "Menu/Offline";
+    public const string WatchVideoButton = "WatchVideo";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -58,7 +59,10 @@ public static class MenuScreen
         menu.MinutesTexts = played.Values;
         menu.RecordTexts = record.Values;
         var linkAccount = LinkAccountPanel.Build(root, theme);
-        menu.Home = [title, subtitle, entries, played.Node, record.Node, MenuPanels.BuildEntries(root), linkAccount];
+        var news = NewsPanel.Build(root, new RectF(40, 496, 360, 190)).Node;
+        var video = Widgets.Button(root, "WatchVideo", "Watch a video: +" + Core.StaticStrings.rewardForVideoAd + " coins", new RectF(880, 496, 360, 64), ButtonStyle.Secondary);
+        video.Clicked += () => Ads.AdsManager.Of(host)?.ShowRewardedVideo();
+        menu.Home = [title, subtitle, entries, played.Node, record.Node, MenuPanels.BuildEntries(root), linkAccount, news, video.Node];
         root.AddComponent(new Accounts.BackKeyAction(() => host.Instances.Find<App.AppLifetime>()?.RequestQuit()));
 
         var configuration = ConfigurationScreen.Build(root);

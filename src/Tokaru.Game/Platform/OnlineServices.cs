@@ -12,4 +12,9 @@ public sealed record OnlineServices(
 {
     /// <summary>The fortune wheel's table; null where the server has no wheel.</summary>
     public IWheelService? Wheel { get; init; }
+
+    /// <summary>The server's house ads and analytics intake.</summary>
+    public IHouseAdService? Ads { get; init; }
+
+    public INewsService? News { get; init; }
 }

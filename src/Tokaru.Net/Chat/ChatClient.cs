@@ -14,7 +14,7 @@ namespace Tokaru.Net.Chat;
 /// friends and the own status are restored on every new connection. Call it from the main loop;
 /// every notification is raised there.
 /// </summary>
-public sealed class ChatClient(TokaruConnection connection) : IChatService, IAsyncDisposable
+public sealed class ChatClient(TokaruConnection connection) : IChatService, IOperatorMessages, IAsyncDisposable
 {
     private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(250);
 
@@ -42,6 +42,8 @@ public sealed class ChatClient(TokaruConnection connection) : IChatService, IAsy
     /// <summary>A private message to or from this user; the sender is the one the server saw.</summary>
     public event Action<PrivateMessage>? PrivateMessageReceived;
     public event Action<StatusUpdate>? StatusUpdated;
+    /// <summary>A message of the game's operators; its text is shown as plain text, never as markup.</summary>
+    public event Action<Protocol.HouseAds.OperatorMessage>? OperatorMessageReceived;
     public event Action<string, BackendError>? OperationFailed;
 
     /// <summary>Connects as <paramref name="accountId"/> with its realtime token and stays connected until <see cref="Disconnect"/>.</summary>
@@ -164,6 +166,8 @@ public sealed class ChatClient(TokaruConnection connection) : IChatService, IAsy
         session = s;
         hub.On<PrivateMessage>(nameof(IChatHubClient.PrivateMessage), message => Post(s, message, () => PrivateMessageReceived?.Invoke(message)));
         hub.On<StatusUpdate>(nameof(IChatHubClient.StatusUpdate), update => Post(s, update, () => StatusUpdated?.Invoke(update)));
+        hub.On<Protocol.HouseAds.OperatorMessage>(nameof(IChatHubClient.OperatorMessage),
+            message => Post(s, message, () => OperatorMessageReceived?.Invoke(message)));
         hub.Closed += e =>
         {
             var error = s.CloseReason ?? HubFailures.Of(e, NetErrors.ConnectionLost);

@@ -18,11 +18,16 @@ public static class ServerOwnedKeys
     public const string GamesPlayed = "GamesPlayed";
     public const string TwoPlayerWins = "TwoPlayerWins";
     public const string FourPlayerWins = "FourPlayerWins";
+    /// <summary>The rewarded view the account is watching: its ticket, purpose and start.</summary>
+    public const string RewardedViewTicket = "RewardedViewTicket";
+    /// <summary>The UTC day of the last paid rewarded view and the views paid that day.</summary>
+    public const string RewardedViews = "RewardedViews";
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Coins, BlueCoins, XP, NextRankXP, Rank, Chats, Emoji, FortuneWheelLastFreeTime,
         TotalEarnings, GamesPlayed, TwoPlayerWins, FourPlayerWins,
+        RewardedViewTicket, RewardedViews,
     };
 }
 
@@ -40,6 +45,8 @@ public static class OperationReasons
 
     /// <summary>A turn of the fortune wheel: the server picks the slice and credits its reward, less the turn's price.</summary>
     public const string WheelSpin = "wheel-spin";
+    /// <summary>A rewarded video watched to its end: its ticket (the code) pays what the ticket was issued for, once.</summary>
+    public const string RewardedView = "rewarded-view";
 }
 
 /// <summary>

@@ -7,4 +7,6 @@ public interface IChatHubClient
     Task PrivateMessage(PrivateMessage message);
     Task ChannelMessage(ChannelMessage message);
     Task StatusUpdate(StatusUpdate update);
+    /// <summary>A message of the game's operators, sent with the operator key.</summary>
+    Task OperatorMessage(HouseAds.OperatorMessage message);
 }

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Microsoft.Extensions.Options;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Backend;
-using Tokaru.Server.Accounts;
 using Tokaru.Server.Hosting;
 using Tokaru.Server.Storage;
 
@@ -27,15 +26,9 @@ internal static class NewsEndpoints
 
     private static async Task<IResult> Put(HttpRequest request, NewsStore news, IOptions<TokaruSettings> settings, ILoggerFactory logs, CancellationToken ct)
     {
-        var operatorKey = settings.Value.News.OperatorKey;
-        if (operatorKey.Length == 0)
+        if (OperatorKeyCheck.Refusal(request, settings.Value.News.OperatorKey, "Writing the news is switched off on this server.") is { } refused)
         {
-            return ApiErrors.Result(ErrorCode.NewsWriteDisabled, "Writing the news is switched off on this server.");
-        }
-        var given = request.Headers[BackendRoutes.OperatorKeyHeader].ToString();
-        if (given.Length == 0 || !Secrets.FixedTimeEquals(given, operatorKey))
-        {
-            return ApiErrors.Result(ErrorCode.InvalidOperatorKey, "The operator key is missing or wrong.");
+            return refused;
         }
         if (request.ContentLength > ProtocolLimits.MaxNewsBytes)
         {

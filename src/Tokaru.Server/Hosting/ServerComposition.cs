@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Tokaru.Protocol.Hubs;
 using Tokaru.Server.Accounts;
+using Tokaru.Server.Ads;
 using Tokaru.Server.Api;
 using Tokaru.Server.Auth;
 using Tokaru.Server.Chat;
@@ -38,7 +39,7 @@ public static class ServerComposition
         builder.Services.Configure<TokaruSettings>(section);
         var settings = section.Get<TokaruSettings>() ?? new TokaruSettings();
         // A referee with no turn time, an archive that keeps nothing or a negative gift is a mistake in the settings, not a choice.
-        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Wheel.Problem() ?? settings.Social.Problem()) is { } problem)
+        if ((settings.Matches.Problem() ?? settings.Economy.Problem() ?? settings.Wheel.Problem() ?? settings.Ads.Problem() ?? settings.Social.Problem()) is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
@@ -70,6 +71,7 @@ public static class ServerComposition
 
         builder.Services.AddTokaruStorage();
         builder.Services.AddTokaruOperations();
+        builder.Services.AddTokaruHouseAds();
         builder.Services.AddTokaruAuth();
         builder.Services.AddTokaruRateLimits();
         builder.Services.AddOpenApi();
@@ -95,7 +97,7 @@ public static class ServerComposition
         app.UseRateLimiter();
 
         app.MapGroup("/api").MapAccountEndpoints().MapUserDataEndpoints().MapFriendEndpoints().MapGamesEndpoints().MapMatchEndpoints()
-            .MapOperationEndpoints().MapWheelEndpoints().MapSocialEndpoints();
+            .MapOperationEndpoints().MapWheelEndpoints().MapHouseAdEndpoints().MapSocialEndpoints();
         app.MapResetPasswordPage();
         app.MapInvitePage();
         app.MapSocialSignIn();

@@ -20,6 +20,8 @@ public sealed class TokaruSettings
     public EconomySettings Economy { get; set; } = new();
     public SocialSettings Social { get; set; } = new();
     public WheelSettings Wheel { get; set; } = new();
+    public AdsSettings Ads { get; set; } = new();
+    public OperatorSettings Operator { get; set; } = new();
 }
 
 public sealed class StorageSettings

@@ -133,5 +133,16 @@ internal static class SchemaMigrations
             );
             CREATE INDEX ix_invitations_inviter ON invitations (inviter_id, taken_at);
             """),
+        // Usage counts of players who agreed to them: a name and a number, nothing else about the player.
+        SchemaStep.Sql(6, dialect => $"""
+            CREATE TABLE analytics_events (
+                entry_id {dialect.IdentityKey},
+                account_id TEXT NOT NULL REFERENCES accounts (account_id),
+                name TEXT NOT NULL,
+                value BIGINT NOT NULL,
+                created_at BIGINT NOT NULL
+            );
+            CREATE INDEX ix_analytics_account ON analytics_events (account_id, created_at);
+            """),
     ];
 }

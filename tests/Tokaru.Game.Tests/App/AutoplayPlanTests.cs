@@ -13,6 +13,7 @@ public sealed class AutoplayPlanTests
     [InlineData("private-create:Master:10000", "private-create", MyGameMode.Master, MyGameType.Private, 10000, "")]
     [InlineData("private-join:01234567", "private-join", MyGameMode.Classic, MyGameType.Private, 0, "01234567")]
     [InlineData("wheel", "wheel", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
+    [InlineData("video", "video", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     public void Plans_the_game_plays_are_read_with_their_match(string text, string kind, MyGameMode mode, MyGameType type, int bet, string code)
     {
         Assert.True(AutoplayPlan.TryParse(text, out var plan, out var error), error);
@@ -30,6 +31,7 @@ public sealed class AutoplayPlanTests
     [InlineData("private-join:1234567x")]
     [InlineData("online")]
     [InlineData("wheel:free")]
+    [InlineData("video:2")]                          // one video, always
     public void Anything_else_is_refused_with_the_plans_it_could_be(string text)
     {
         Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));

@@ -36,6 +36,8 @@ internal sealed class MenuFixture
             [MyPlayerData.CoinsKey] = MyPlayerData.Decimal(coins),
             [MyPlayerData.PlayerName] = "Tester",
         }), AvatarTable.Of(Host.Game.Instances.Get<ArtLibrary>()));
+        // A previous run asked about analytics; a test of the first start takes the answer away.
+        Host.Game.Prefs.SetInt(Game.Ads.Consent.Key, 0);
         before?.Invoke(Host.Game);
         Host.Game.Scenes.LoadScene(TokaruApp.MenuScene);
         Host.Step();

@@ -1,0 +1,33 @@
+using Tokaru.Server.Storage;
+
+namespace Tokaru.Server.Ads;
+
+/// <summary>
+/// One thing a rewarded view can pay. The ticket names it when the video starts, so what the
+/// claim pays was fixed before the video ran.
+/// </summary>
+internal interface IViewPurpose
+{
+    string Name { get; }
+
+    /// <summary>What a finished view pays this account.</summary>
+    AccountChange Reward(AccountBook book);
+}
+
+/// <summary>The ordinary rewarded video: a fixed number of coins from the server's settings.</summary>
+internal sealed class CoinsViewPurpose(Microsoft.Extensions.Options.IOptions<Hosting.TokaruSettings> settings) : IViewPurpose
+{
+    public string Name => Protocol.HouseAds.ViewPurposes.Coins;
+
+    public AccountChange Reward(AccountBook book) => new() { Coins = settings.Value.Ads.RewardedViewCoins };
+}
+
+/// <summary>Every purpose a ticket may carry; a name not here is refused when the ticket is asked for.</summary>
+internal sealed class ViewPurposeTable(IEnumerable<IViewPurpose> purposes)
+{
+    private readonly Dictionary<string, IViewPurpose> byName = purposes.ToDictionary(p => p.Name, StringComparer.Ordinal);
+
+    public IViewPurpose? Find(string? name) => name is null ? null : byName.GetValueOrDefault(name);
+
+    public IEnumerable<string> Names => byName.Keys.Order(StringComparer.Ordinal);
+}
