@@ -98,4 +98,6 @@ public enum ErrorCode
     OperationAlreadyUsed = 1704,
     /// <summary>The request id was used before for an operation of another reason.</summary>
     RequestIdReused = 1705,
+    /// <summary>A purchase of a shop item the account owns already; nothing was charged.</summary>
+    ItemAlreadyOwned = 1706,
 }

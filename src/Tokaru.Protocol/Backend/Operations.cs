@@ -37,6 +37,9 @@ public static class OperationReasons
     /// coins once, bounded by what its games could have earned.
     /// </summary>
     public const string ProgressionImport = "progression-import";
+
+    /// <summary>A phrase group or an emoji pack of the shop, at the server's price, once per item.</summary>
+    public const string Purchase = "purchase";
 }
 
 /// <summary>
@@ -51,6 +54,8 @@ public sealed class OperationRequest
     public string? Code { get; set; }
     /// <summary>What a progression import brings from the device.</summary>
     public ProgressionValues? Progression { get; set; }
+    /// <summary>What a purchase buys.</summary>
+    public ShopItem? Item { get; set; }
 }
 
 /// <summary>XP, rank and the XP the next rank needs, and blue coins, as an account holds them.</summary>

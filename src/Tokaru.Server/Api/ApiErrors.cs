@@ -30,7 +30,7 @@ internal static class ApiErrors
         ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound => StatusCodes.Status404NotFound,
         ErrorCode.EmailAddressNotAvailable or ErrorCode.UsersAlreadyFriends or ErrorCode.LinkedIdentityAlreadyClaimed
             or ErrorCode.AccountAlreadyLinked or ErrorCode.InsufficientBalance or ErrorCode.OperationAlreadyUsed
-            or ErrorCode.RequestIdReused => StatusCodes.Status409Conflict,
+            or ErrorCode.RequestIdReused or ErrorCode.ItemAlreadyOwned => StatusCodes.Status409Conflict,
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
         ErrorCode.InternalError => StatusCodes.Status500InternalServerError,

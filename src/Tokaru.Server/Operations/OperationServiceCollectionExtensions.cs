@@ -7,6 +7,7 @@ internal static class OperationServiceCollectionExtensions
     {
         services.AddSingleton<IOperationHandler, NameCodeHandler>();
         services.AddSingleton<IOperationHandler, ProgressionImportHandler>();
+        services.AddSingleton<IOperationHandler, PurchaseHandler>();
         services.AddSingleton<OperationTable>();
         return services;
     }
