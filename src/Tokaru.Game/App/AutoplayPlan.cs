@@ -6,7 +6,9 @@ namespace Tokaru.Game.App;
 /// <summary>
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
-/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login.
+/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login;
+/// "buy-and-chat:GROUP" buys phrase group GROUP in the shop, then plays "random:Quick:TwoPlayer:500"
+/// and says one phrase of the group and one emoji in the match.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -14,9 +16,10 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string BuyAndChat = "buy-and-chat";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678 or buy-and-chat:1";
 
     public MyGameMode Mode { get; init; }
 
@@ -26,6 +29,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     /// <summary>The private room to join.</summary>
     public string Code { get; init; } = "";
+
+    /// <summary>The phrase group to buy, -1 for none.</summary>
+    public int Group { get; init; } = -1;
 
     public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin;
 
@@ -45,6 +51,8 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
+        [BuyAndChat, var g] when Number(g) is var group && group >= 0 && group < StaticStrings.chatNames.Count =>
+            new AutoplayPlan(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = StaticStrings.bidValues[0], Group = group },
         _ => null,
     };
 

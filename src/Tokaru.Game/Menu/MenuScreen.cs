@@ -3,6 +3,7 @@ using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Chat;
 using Tokaru.Game.Rooms;
 
 namespace Tokaru.Game.Menu;
@@ -19,6 +20,7 @@ public static class MenuScreen
     public const string PrivateButton = "Menu/Private";
     public const string TablesButton = "Menu/Tables";
     public const string OfflineButton = "Menu/Offline";
+    public const string ShopButton = "Menu/Shop";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -64,6 +66,7 @@ public static class MenuScreen
         OfflinePanel.Build(root, menu);
         NameDialog.Build(root, menu);
         MatchingScreen.Build(root);
+        menu.Shop = ShopScreen.Build(root);
     }
 
     private static void BuildTopBar(Node root, ArtLibrary art, UITheme theme, InitMenuScript menu)
@@ -109,6 +112,7 @@ public static class MenuScreen
             ("Private", "Private Room", ButtonStyle.Primary, () => menu.ShowGameConfiguration(2)),
             ("Tables", "Tables", ButtonStyle.Secondary, () => menu.showSelectTableScene(0)),
             ("Offline", "Pass and Play", ButtonStyle.Secondary, menu.playOffline),
+            ("Shop", "Shop", ButtonStyle.Secondary, menu.ShowShop),
         ];
         foreach (var (name, text, style, press) in entries)
             Widgets.Button(stack, name, text, new RectF(0, 0, 360, 64), style, theme.HeadingSize).Clicked += press;

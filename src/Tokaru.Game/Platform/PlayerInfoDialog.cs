@@ -29,5 +29,11 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
         Open = dialog;
     }
 
+    public void ShowChatMute(bool muted, Action<bool> changed)
+    {
+        if (Open is not { IsClosing: false } dialog) return;
+        Widgets.Toggle(dialog.Panel, "MuteChat", "Mute chat", new RectF(36, 228, 140, 32), isOn: muted).Changed += changed;
+    }
+
     private static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 }
