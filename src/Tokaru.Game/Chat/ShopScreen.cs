@@ -67,8 +67,8 @@ public static class ShopScreen
         var bubbles = new List<Label>();
         for (var b = 0; b < 6; b++)
         {
-            var bubble = Widgets.Image(item, $"Bubble{b}", theme.PanelInset, new RectF(20 + ((b % 3) * 206), 54 + ((b / 3) * 44), 198, 38), preserveAspect: false).Node;
-            bubbles.Add(Widgets.Label(bubble, "Text", "", new RectF(8, 2, 182, 34), theme.SmallSize));
+            var bubble = Widgets.Image(item, $"Bubble{b}", theme.PanelInset, new RectF(20 + ((b % 3) * 188), 54 + ((b / 3) * 44), 180, 38), preserveAspect: false).Node;
+            bubbles.Add(Widgets.Label(bubble, "Text", "", new RectF(8, 2, 164, 34), theme.SmallSize));
         }
         var entry = item.AddComponent(new ChatShopController { Shop = shop, chatName = name, priceText = price, button = buy, buttonText = ButtonLabel(buy), bubbles = bubbles });
         buy.Clicked += entry.buyChat;
@@ -94,8 +94,8 @@ public static class ShopScreen
         var width = list.Content.Size.X;
         Widgets.Image(item, "Frame", theme.PanelInset, new RectF(0, 0, width, ItemHeight - 6), preserveAspect: false);
         title = Widgets.Label(item, "Name", "", new RectF(20, 8, 400, 40), theme.HeadingSize, Palette.GoldLight, HAlign.Left);
-        Widgets.Image(item, "Coin", art.Coin, new RectF(width - 330, 50, 36, 36));
-        price = Widgets.Label(item, "Price", "", new RectF(width - 288, 44, 110, 48), theme.HeadingSize, align: HAlign.Left);
+        Widgets.Image(item, "Coin", art.Coin, new RectF(width - 318, 50, 36, 36));
+        price = Widgets.Label(item, "Price", "", new RectF(width - 276, 44, 100, 48), theme.HeadingSize, align: HAlign.Left);
         buy = Widgets.Button(item, "Buy", "Buy", new RectF(width - 170, 38, 150, 60));
         return item;
     }

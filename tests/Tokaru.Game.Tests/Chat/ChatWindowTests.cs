@@ -59,7 +59,8 @@ public sealed class ChatWindowTests
     [Fact]
     public void A_phrase_and_an_emoji_show_at_once_in_the_own_bubble_and_in_the_senders_bubble_on_the_other_device()
     {
-        var devices = new Devices(MyGameMode.Classic, MyGameType.TwoPlayer, 3, "ana", "ana", "ben");
+        // Ana owns the group of emoticons, whose ";D" holds the separator of the event's fields.
+        var devices = new Devices(MyGameMode.Classic, MyGameType.TwoPlayer, 3, "ana", d => Install(d, d.Id == "ana" ? ";'1'" : "", ""), "ana", "ben");
         var ana = devices["ana"];
         var ben = devices["ben"];
         Assert.True(devices.RunUntil(() => ana.Gui.AllPlayersReady && ben.Gui.AllPlayersReady, 30));
@@ -76,17 +77,24 @@ public sealed class ChatWindowTests
         Assert.True(devices.RunUntil(() => shown.Count == 1, 5));
         Assert.Equal(("Nice Move", true), (there.ChatBubbleText.Text, there.ChatBubbleText.Node.ActiveSelf));
 
+        Assert.True(devices.RunUntil(() => !Window(ana).CoolingDown, 10));
+        ana.Gui.ShowHideChatWindow();
+        ana.Host.Click(ChatWindowView.SectionTab(emoji: false, 2));
+        ShowAndClick(ana, ChatWindowView.PhraseButton(3));
+        Assert.True(devices.RunUntil(() => shown.Count == 2, 5));
+        Assert.Equal(";D", there.ChatBubbleText.Text);
+
         // The next message waits out the cooldown; pressed too early, nothing goes.
         ana.Gui.ShowHideChatWindow();
         var window = Window(ana);
         window.ShowKind(emoji: true);
         ana.Host.Click(ChatWindowView.EmojiButton(7));
-        Assert.Single(ana.Sent(MatchEvents.ChatText));
+        Assert.Equal(2, ana.Sent(MatchEvents.ChatText).Count());
         Assert.Empty(ana.Sent(MatchEvents.ChatEmoji));
         Assert.True(devices.RunUntil(() => !window.CoolingDown, 10));
         ana.Host.Click(ChatWindowView.EmojiButton(7));
 
-        Assert.True(devices.RunUntil(() => shown.Count == 2, 5));
+        Assert.True(devices.RunUntil(() => shown.Count == 3, 5));
         Assert.Same(ben.Host.Game.Instances.Get<ArtLibrary>().Emoji(0, 7), there.ChatbubbleImage.Sprite);
         Assert.Same(ana.Host.Game.Instances.Get<ArtLibrary>().Emoji(0, 7), own.ChatbubbleImage.Sprite);
         Assert.DoesNotContain(ben.Log.Lines, l => l.StartsWith("Dropped event 17", StringComparison.Ordinal));
@@ -95,9 +103,18 @@ public sealed class ChatWindowTests
     private static MatchFixture Owning(string chats, string emoji)
     {
         var match = new MatchFixture(type: MyGameType.TwoPlayer);
-        var record = new Dictionary<string, string>(match.Backend.RecordOf(match.Id)!) { [MyPlayerData.ChatsKey] = chats, [MyPlayerData.EmojiKey] = emoji };
-        match.Manager.InstallMyPlayerData(new MyPlayerData(record), AvatarTable.Of(match.Host.Game.Instances.Get<ArtLibrary>()));
+        Install(match, chats, emoji);
         return match.Begin();
+    }
+
+    private static void Install(MatchFixture match, string chats, string emoji)
+    {
+        var record = new Dictionary<string, string>(match.Backend.RecordOf(match.Id) ?? new Dictionary<string, string>())
+        {
+            [MyPlayerData.ChatsKey] = chats,
+            [MyPlayerData.EmojiKey] = emoji,
+        };
+        match.Manager.InstallMyPlayerData(new MyPlayerData(record), AvatarTable.Of(match.Host.Game.Instances.Get<ArtLibrary>()));
     }
 
     // A player scrolls a phrase into view before pressing it.
