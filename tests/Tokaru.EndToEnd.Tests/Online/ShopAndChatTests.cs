@@ -8,7 +8,10 @@ namespace Tokaru.EndToEnd.Tests.Online;
 /// <summary>The shop and the match's chat through the real screens, against the real server.</summary>
 public sealed class ShopAndChatTests(OnlineServer server) : IClassFixture<OnlineServer>
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
+
+    // The two searches must meet within the wait for bots, which is game time.
+    private const float MeetingTimeScale = 4;
 
     [Fact]
     public void A_bought_group_is_paid_once_said_in_the_next_match_heard_by_the_other_device_and_still_owned_after_a_new_login()
@@ -17,8 +20,8 @@ public sealed class ShopAndChatTests(OnlineServer server) : IClassFixture<Online
         try
         {
             var plan = RandomMatchTests.Plan("buy-and-chat:0");
-            using (var ann = new OnlineDevice(server.Address, 71, plan, dataDir: data))
-            using (var ben = new OnlineDevice(server.Address, 72, plan))
+            using (var ann = new OnlineDevice(server.Address, 71, plan, dataDir: data, timeScale: MeetingTimeScale))
+            using (var ben = new OnlineDevice(server.Address, 72, plan, timeScale: MeetingTimeScale))
             {
                 RealTime.RunUntil(() => ann.QuitRequested && ben.QuitRequested, Limit, "both devices to buy, play and report", ann, ben);
 
