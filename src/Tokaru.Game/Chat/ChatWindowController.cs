@@ -64,7 +64,7 @@ public sealed class ChatWindowController : Component
         PhraseSections.SetSelectectedTab(section);
         var owned = section == 0 || ChatCatalog.OwnsChatGroup(data, section - 1);
         var phrases = section == 0 ? StaticStrings.ChatMessagesIn(language) : StaticStrings.ChatMessagesExtendedIn(language)[section - 1];
-        ClearEntries();
+        entries.Clear();
         gridView.Content.DestroyChildren();
         gridView.ScrollTo(0);
         var width = (gridView.Content.Size.X - 8) / 2;
@@ -88,7 +88,7 @@ public sealed class ChatWindowController : Component
         EmojiSections.SetSelectectedTab(pack);
         var owned = ChatCatalog.OwnsEmojiPack(data, pack);
         var art = Host.Instances.Get<ArtLibrary>();
-        ClearEntries();
+        entries.Clear();
         horizontalEmojiView.DestroyChildren();
         for (var k = 0; k < ArtLibrary.EmojisPerPack; k++)
         {
@@ -154,8 +154,6 @@ public sealed class ChatWindowController : Component
         gui.ChatButtonText.Text = "CHAT";
         sentAt = Time.RealTime;
     }
-
-    private void ClearEntries() => entries.Clear();
 
     private void AddEntry(Button button, bool owned)
     {
