@@ -98,6 +98,8 @@ public enum ErrorCode
     OperationAlreadyUsed = 1704,
     /// <summary>The request id was used before for an operation of another reason.</summary>
     RequestIdReused = 1705,
+    /// <summary>A purchase of a shop item the account owns already; nothing was charged.</summary>
+    ItemAlreadyOwned = 1706,
 
     // House ads and rewarded views.
     /// <summary>No rewarded view of this account has this ticket: never issued, replaced by a newer one, or paid already.</summary>

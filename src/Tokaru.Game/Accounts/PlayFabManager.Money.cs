@@ -90,7 +90,7 @@ public sealed partial class PlayFabManager
     }
 
     // Request ids only need to be unique per account; they never come from the game's seeded random source.
-    private static string NewRequestId() => Guid.NewGuid().ToString("N");
+    internal static string NewRequestId() => Guid.NewGuid().ToString("N");
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -9,7 +9,8 @@ namespace Tokaru.Game.App;
 /// a private room of its own, "private-join:CODE" someone else's private room, "wheel" the free turn
 /// of the fortune wheel, "video" one rewarded video for coins, each after a guest login; "social" signs
 /// in through the server's sign-in provider (or silently with the stored sign-in), "social-link" links
-/// a new guest account to it.
+/// a new guest account to it; "buy-and-chat:GROUP" buys phrase group GROUP in the shop, then plays
+/// "random:Quick:TwoPlayer:500" and says one phrase of the group and one emoji in the match.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -21,13 +22,14 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Video = "video";
     public const string Social = "social";
     public const string SocialLink = "social-link";
+    public const string BuyAndChat = "buy-and-chat";
 
     /// <summary>The plans there are, for the command line's help.</summary>
     public const string Plans =
-        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, wheel, video, social or social-link";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, buy-and-chat:1, wheel, video, social or social-link";
 
     public MyGameMode Mode { get; init; }
 
@@ -37,6 +39,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     /// <summary>The private room to join.</summary>
     public string Code { get; init; } = "";
+
+    /// <summary>The phrase group to buy, -1 for none.</summary>
+    public int Group { get; init; } = -1;
 
     public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin;
 
@@ -60,6 +65,8 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
         [Social] => new AutoplayPlan(Social),
         [SocialLink] => new AutoplayPlan(SocialLink),
+        [BuyAndChat, var g] when Number(g) is var group && group >= 0 && group < StaticStrings.chatNames.Count =>
+            new AutoplayPlan(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = StaticStrings.bidValues[0], Group = group },
         _ => null,
     };
 

@@ -27,6 +27,9 @@ public sealed class OnlineAutoplay : Component
     private int place;
     private DiceCheck? dice;
     private bool roomCodeShown;
+    private int chatReceived;
+    private ShopAndChatSteps? shopAndChat;
+    private bool shopped;
 
     private enum Phase { Login, Menu, Searching, Match, Results, Report, Done }
 
@@ -54,6 +57,10 @@ public sealed class OnlineAutoplay : Component
             case Phase.Login:
                 PressIfShown(LoginScreen.GuestButton);
                 break;
+            case Phase.Menu when plan.Group >= 0 && !shopped:
+                if (coinsBefore < 0) coinsBefore = Manager.myPlayerData.GetCoins();
+                shopped = ShopAndChat.Shop();
+                break;
             case Phase.Menu:
                 StartFromMenu();
                 break;
@@ -76,6 +83,7 @@ public sealed class OnlineAutoplay : Component
             {
                 digest.Follow(gui.board);
                 gui.MatchEnded += () => OnMatchEnded(gui);
+                gui.ChatInbox.Shown += _ => chatReceived++;
             }
         }
         // Back from a match that ended without results (given up before its first turn), place stays 0.
@@ -125,6 +133,7 @@ public sealed class OnlineAutoplay : Component
 
     private void FollowMatch()
     {
+        if (plan.Group >= 0 && Host.Scenes.Root.Find("Match")?.GetComponent<GameGUIController>() is { } gui) ShopAndChat.Chat(gui);
         if (Host.Scenes.Root.Find(GameScreen.AutoMoveToggle)?.GetComponent<Toggle>() is { IsOn: false } auto) auto.IsOn = true;
     }
 
@@ -144,10 +153,12 @@ public sealed class OnlineAutoplay : Component
         phase = Phase.Done;
         var prefs = Host.Prefs;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"RESULT place={place} coins_before={coinsBefore} coins_after={Manager.myPlayerData.GetCoins()} xp={prefs.GetInt("XP")} rank={prefs.GetInt("Rank")} digest={digest.Text} dice={DiceField}");
+            $"RESULT place={place} coins_before={coinsBefore} coins_after={Manager.myPlayerData.GetCoins()} xp={prefs.GetInt("XP")} rank={prefs.GetInt("Rank")} digest={digest.Text} dice={DiceField} chat_received={chatReceived}");
         Host.Log.Write(line);
         Host.Instances.Find<AppLifetime>()?.RequestQuit();
     }
+
+    private ShopAndChatSteps ShopAndChat => shopAndChat ??= new ShopAndChatSteps(Host, plan.Group);
 
     // What the server's result said of the dice by the time the results were left.
     private string DiceField => dice?.Verdict.Kind switch

@@ -86,11 +86,10 @@ public sealed class MyPlayerData
     }
 
     /// <summary>The list value of "Chats" or "Emoji" after buying <paramref name="index"/>.</summary>
-    public static string WithBoughtItem(string list, int index) => list + ";'" + Decimal(index) + "'";
+    public static string WithBoughtItem(string list, int index) => BoughtList.With(list, index);
 
     /// <summary>Whether a bought list holds <paramref name="index"/>; the apostrophes keep 1 from matching inside 12.</summary>
-    public static bool HasBoughtItem(string list, int index) =>
-        list.Length > 0 && list.Contains("'" + Decimal(index) + "'", StringComparison.Ordinal);
+    public static bool HasBoughtItem(string list, int index) => BoughtList.Has(list, index);
 
     public static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -20,10 +20,10 @@ public static class StaticStrings
     public static readonly IReadOnlyList<string> bidValuesStrings = ["500", "2000", "10k", "50k", "250k", "1M", "2M", "5M"];
 
     /// <summary>Price of chat phrase groups 0 to 5.</summary>
-    public static readonly IReadOnlyList<int> chatPrices = [1000, 5000, 10000, 50000, 100000, 250000];
+    public static readonly IReadOnlyList<int> chatPrices = ShopPrices.ChatGroups;
 
     /// <summary>Price of emoji packs 0 to 4.</summary>
-    public static readonly IReadOnlyList<int> emojisPrices = [1000, 5000, 10000, 50000, 100000];
+    public static readonly IReadOnlyList<int> emojisPrices = ShopPrices.EmojiPacks;
 
     /// <summary>Seconds a random room waits for people before bots take the empty seats.</summary>
     public const float WaitTimeUntilStartWithBots = 5.0f;

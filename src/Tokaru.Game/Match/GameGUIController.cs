@@ -6,6 +6,7 @@ using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
+using Tokaru.Game.Chat;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
@@ -48,6 +49,7 @@ public sealed class GameGUIController : Component
     public Node TipPanel { get; set; } = null!;
     public Node ChatWindow { get; set; } = null!;
     public Label ChatButtonText { get; set; } = null!;
+    public ChatInbox ChatInbox { get; set; } = null!;
     public Node ShareButton { get; set; } = null!;
     public AudioSource Sounds { get; set; } = null!;
 
@@ -208,7 +210,9 @@ public sealed class GameGUIController : Component
         var index = GetPlayerPosition(id);
         if (index < 0 || !seats[index].AvatarObject!.Active) return;
         var seat = seats[index];
-        Host.Instances.Find<IPlayerInfoWindow>()?.Show(seat.avatar, seat.name, seat.data);
+        if (Host.Instances.Find<IPlayerInfoWindow>() is not { } window) return;
+        window.Show(seat.avatar, seat.name, seat.data);
+        if (!seat.isBot) window.ShowChatMute(ChatInbox.IsMuted(id), mute => ChatInbox.SetMuted(id, mute));
     }
 
     public void ShowHideChatWindow()

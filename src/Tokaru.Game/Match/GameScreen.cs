@@ -4,6 +4,7 @@ using Tokaru.Engine.Audio;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Chat;
 
 namespace Tokaru.Game.Match;
 
@@ -68,11 +69,7 @@ public static class GameScreen
             new RectF(24, 20, 432, 160), theme.BodySize);
         tipText.Wrap = true;
         tip.SetActive(false);
-        var chat = Widgets.Panel(root, "Chat", new RectF(792, 282, 232, 236)).Node;
-        Widgets.Label(chat, "Title", "CHAT", new RectF(0, 12, 232, 36), theme.HeadingSize);
-        var chatText = Widgets.Label(chat, "Soon", "Phrases and emojis for the table are on their way.", new RectF(16, 60, 200, 140), theme.SmallSize, theme.TextMuted);
-        chatText.Wrap = true;
-        chat.SetActive(false);
+        var chat = ChatWindowView.Build(root, gui, root.Find("Me/ChatButton")!).Window;
 
         gui.board = board;
         gui.Corners = corners;
@@ -82,6 +79,7 @@ public static class GameScreen
         gui.TipPanel = tip;
         gui.ChatWindow = chat;
         gui.ChatButtonText = side.ChatText;
+        gui.ChatInbox = root.AddChild("ChatInbox").AddComponent(new ChatInbox { gui = gui });
         gui.ShareButton = side.Share;
         gui.Sounds = root.AddChild("Sounds").AddComponent<AudioSource>();
         root.AddChild("Remote").AddComponent(new MatchEventReceiver { gui = gui });

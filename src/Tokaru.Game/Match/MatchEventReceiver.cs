@@ -1,6 +1,4 @@
-using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
-using Tokaru.Engine.Graphics;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 
@@ -46,7 +44,7 @@ public sealed class MatchEventReceiver : Component
     {
         if (received.Code is MatchEvents.ChatText or MatchEvents.ChatEmoji)
         {
-            ShowChat(received, sender);
+            gui.ChatInbox.Receive(received, sender);
             return;
         }
         if (!MatchEvents.IsMatchStep(received.Code)) return;
@@ -184,37 +182,6 @@ public sealed class MatchEventReceiver : Component
         if (refusal == MatchRefusal.None) return false;
         Host.Log.Write("Dropped step of seat " + MyPlayerData.Decimal(seat) + ": " + refusal);
         return true;
-    }
-
-    // A phrase or an emoji is shown at once, whatever the turn; only a seat's own device speaks for it.
-    private void ShowChat(RoomEvent received, string sender)
-    {
-        var seat = gui.GetPlayerPosition(sender);
-        if (seat < 0 || gui.playerObjects[seat].ChatBubble is not { } bubble
-            || !MatchEventPayload.TryFields(received.Content, 2, out var f) || f[1] != sender)
-        {
-            Drop(received, sender, "not a chat message of its own seat");
-            return;
-        }
-        if (received.Code == MatchEvents.ChatText)
-        {
-            bubble.ShowText(f[0]);
-            return;
-        }
-        if (!MatchEventPayload.TryNumbers(received.Content, 1, out var index))
-        {
-            Drop(received, sender, "no emoji index");
-            return;
-        }
-        bubble.ShowEmoji(EmojiAt(index[0]));
-    }
-
-    // An index past the end shows the last emoji: a newer game may have more of them.
-    private Sprite EmojiAt(int index)
-    {
-        var last = (ArtLibrary.EmojiPacks * ArtLibrary.EmojisPerPack) - 1;
-        var i = Math.Min(index, last);
-        return Host.Instances.Get<ArtLibrary>().Emoji(i / ArtLibrary.EmojisPerPack, i % ArtLibrary.EmojisPerPack);
     }
 
     private void Drop(RoomEvent received, string sender, string why) =>

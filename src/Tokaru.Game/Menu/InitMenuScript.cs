@@ -6,6 +6,7 @@ using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.App;
+using Tokaru.Game.Chat;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
 using Tokaru.Game.Offline;
@@ -68,6 +69,8 @@ public sealed class InitMenuScript : Component, IBackHandler
     public Node NameHint { get; set; } = null!;
 
     public GameConfigrationController Configuration { get; set; } = null!;
+
+    public ShopController Shop { get; set; } = null!;
 
     private int shownCoins = int.MinValue;
     private int shownBlueCoins = int.MinValue;
@@ -163,6 +166,8 @@ public sealed class InitMenuScript : Component, IBackHandler
     public void startQuickGame() => Configuration.startGame();
 
     public void startQuickGameTableNumer(int table, int fee) => Configuration.StartTable(table, fee);
+
+    public void ShowShop() => Shop.Open();
 
     public void showChangeDialog()
     {

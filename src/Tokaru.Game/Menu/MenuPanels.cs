@@ -20,6 +20,7 @@ public static class MenuPanels
     public const string Achievements = "Achievements";
     public const string Leaderboard = "Leaderboard";
     public const string Wheel = "Wheel";
+    public const string Shop = "Shop";
 
     public const string Root = "MenuPanels";
 
@@ -37,6 +38,7 @@ public static class MenuPanels
         [Achievements] = host => AchievementsWindow.Open(host),
         [Leaderboard] = host => LeaderboardWindow.Open(host),
         [Wheel] = host => Game.Wheel.UIManager.Of(host)?.Open(),
+        [Shop] = host => host.Scenes.Root.Find("Controller")?.GetComponent<InitMenuScript>()?.ShowShop(),
     };
 
     public static IReadOnlyCollection<string> Names => Openers.Keys;

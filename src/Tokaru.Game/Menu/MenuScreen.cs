@@ -3,6 +3,7 @@ using Tokaru.Engine.Art;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
+using Tokaru.Game.Chat;
 using Tokaru.Game.Rooms;
 using Tokaru.Game.Wheel;
 
@@ -21,6 +22,7 @@ public static class MenuScreen
     public const string TablesButton = "Menu/Tables";
     public const string OfflineButton = "Menu/Offline";
     public const string WatchVideoButton = "WatchVideo";
+    public const string ShopButton = "Menu/Shop";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -72,6 +74,7 @@ public static class MenuScreen
         NameDialog.Build(root, menu);
         WheelScreen.AddMenuEntry(entries, WheelScreen.Build(root));
         MatchingScreen.Build(root);
+        menu.Shop = ShopScreen.Build(root);
     }
 
     private static void BuildTopBar(Node root, ArtLibrary art, UITheme theme, InitMenuScript menu)
@@ -117,6 +120,7 @@ public static class MenuScreen
             ("Private", "Private Room", ButtonStyle.Primary, () => menu.ShowGameConfiguration(2)),
             ("Tables", "Tables", ButtonStyle.Secondary, () => menu.showSelectTableScene(0)),
             ("Offline", "Pass and Play", ButtonStyle.Secondary, menu.playOffline),
+            ("Shop", "Shop", ButtonStyle.Secondary, menu.ShowShop),
         ];
         foreach (var (name, text, style, press) in entries)
             Widgets.Button(stack, name, text, new RectF(0, 0, 360, 64), style, theme.HeadingSize).Clicked += press;

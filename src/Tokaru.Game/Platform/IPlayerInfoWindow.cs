@@ -7,4 +7,7 @@ namespace Tokaru.Game.Platform;
 public interface IPlayerInfoWindow
 {
     void Show(Sprite? avatar, string name, MyPlayerData data);
+
+    /// <summary>Adds to the window just shown a switch that mutes the seat's chat for the match.</summary>
+    void ShowChatMute(bool muted, Action<bool> changed);
 }

@@ -96,4 +96,9 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
         Shown = shown;
         Open = dialog;
     }
+    public void ShowChatMute(bool muted, Action<bool> changed)
+    {
+        if (Open is not { IsClosing: false } dialog) return;
+        Widgets.Toggle(dialog.Panel, "MuteChat", "Mute chat", new RectF(SpareRow.X, SpareRow.Y + 10, 180, 32), isOn: muted).Changed += changed;
+    }
 }

@@ -47,6 +47,8 @@ public static class OperationReasons
     public const string WheelSpin = "wheel-spin";
     /// <summary>A rewarded video watched to its end: its ticket (the code) pays what the ticket was issued for, once.</summary>
     public const string RewardedView = "rewarded-view";
+    /// <summary>A phrase group or an emoji pack of the shop, at the server's price, once per item.</summary>
+    public const string Purchase = "purchase";
 }
 
 /// <summary>
@@ -63,6 +65,8 @@ public sealed class OperationRequest
     public ProgressionValues? Progression { get; set; }
     /// <summary>How a wheel spin is paid for, one of <see cref="WheelSpinKinds"/>.</summary>
     public string? Spin { get; set; }
+    /// <summary>What a purchase buys.</summary>
+    public ShopItem? Item { get; set; }
 }
 
 /// <summary>XP, rank and the XP the next rank needs, and blue coins, as an account holds them.</summary>

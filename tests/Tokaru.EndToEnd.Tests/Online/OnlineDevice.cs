@@ -23,7 +23,9 @@ public sealed class OnlineDevice : IDisposable
 
     /// <param name="dataDir">The data folder of an earlier device, to start that player's game again.</param>
     /// <param name="credentials">The credential store of an earlier device, for the same reason.</param>
-    public OnlineDevice(Uri server, ulong seed, AutoplayPlan? plan = null, DirectoryInfo? dataDir = null, CredentialStore? credentials = null)
+    /// <param name="timeScale">Slower than <see cref="TimeScale"/> where devices must meet in a search while the machine is loaded.</param>
+    public OnlineDevice(Uri server, ulong seed, AutoplayPlan? plan = null, DirectoryInfo? dataDir = null, CredentialStore? credentials = null,
+        float timeScale = TimeScale)
     {
         data = dataDir ?? Directory.CreateTempSubdirectory("tokaru-device-");
         OwnsData = dataDir is null;
@@ -37,7 +39,7 @@ public sealed class OnlineDevice : IDisposable
             Credentials = credentials ?? new CredentialStore(null, Log),
             RethrowComponentErrors = true,
         });
-        Host.Game.Time.TimeScale = TimeScale;
+        Host.Game.Time.TimeScale = timeScale;
         Host.Game.Instances.Set(TimeProvider.System);
         Host.Game.Instances.Set<IOnlineConnector>(new OnlineConnector(Host.Game.Dispatcher, Log, StaticStrings.GameVersion)
         {

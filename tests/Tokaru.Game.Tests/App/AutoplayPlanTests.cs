@@ -18,6 +18,16 @@ public sealed class AutoplayPlanTests
     {
         Assert.True(AutoplayPlan.TryParse(text, out var plan, out var error), error);
         Assert.Equal((kind, mode, type, bet, code), (plan!.Kind, plan.Mode, plan.Type, plan.Bet, plan.Code));
+        Assert.Equal(-1, plan.Group);
+    }
+
+    [Theory]
+    [InlineData("buy-and-chat:0", 0)]
+    [InlineData("buy-and-chat:5", 5)]
+    public void Buying_and_chatting_plays_a_quick_two_seat_match_for_the_smallest_bet(string text, int group)
+    {
+        Assert.True(AutoplayPlan.TryParse(text, out var plan, out var error), error);
+        Assert.Equal(("random", MyGameMode.Quick, MyGameType.TwoPlayer, 500, group), (plan!.Kind, plan.Mode, plan.Type, plan.Bet, plan.Group));
     }
 
     [Theory]
@@ -32,6 +42,9 @@ public sealed class AutoplayPlanTests
     [InlineData("online")]
     [InlineData("wheel:free")]
     [InlineData("video:2")]                          // one video, always
+    [InlineData("buy-and-chat:6")]                  // no such phrase group
+    [InlineData("buy-and-chat:-1")]
+    [InlineData("buy-and-chat")]
     public void Anything_else_is_refused_with_the_plans_it_could_be(string text)
     {
         Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));

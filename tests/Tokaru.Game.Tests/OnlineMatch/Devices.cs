@@ -17,6 +17,12 @@ internal sealed class Devices
     private readonly List<MatchFixture> running;
 
     public Devices(MyGameMode mode, MyGameType type, ulong seed, string firstToThrow, params string[] ids)
+        : this(mode, type, seed, firstToThrow, _ => { }, ids)
+    {
+    }
+
+    /// <param name="beforeBegin">What each device's player brings before its screen's first frame (a profile, say).</param>
+    public Devices(MyGameMode mode, MyGameType type, ulong seed, string firstToThrow, Action<MatchFixture> beforeBegin, params string[] ids)
     {
         var room = new LocalRoom();
         All = [.. ids.Select((id, i) => new MatchFixture(id, room, mode, type, 1000, seed * 10 + (ulong)i, [.. ids.Where(o => o != id)]))];
@@ -39,7 +45,11 @@ internal sealed class Devices
             gui.board.MoveMade += (seat, pawn, value, _) => trace.Add($"move {seat}.{pawn} by {value}");
         }
         running = [.. All];
-        foreach (var device in All) device.Begin(firstToThrow);
+        foreach (var device in All)
+        {
+            beforeBegin(device);
+            device.Begin(firstToThrow);
+        }
     }
 
     public IReadOnlyList<MatchFixture> All { get; }

@@ -78,13 +78,26 @@ public sealed class ReceivedEventTests
     }
 
     [Theory]
-    [InlineData(MatchEvents.ChatText, "Good luck!;ana", "Good luck!", -1)]
-    [InlineData(MatchEvents.ChatText, "Nice move;ana;extra", "Nice move", -1)]
+    [InlineData(MatchEvents.ChatText, "Nice Move;ana", "Nice Move", -1)]
+    // The sender's id is the field after the last ";", so a phrase keeps its own.
+    [InlineData(MatchEvents.ChatText, ";D;ana", ";D", -1)]
+    // Any language's phrases, exactly as the tables hold them.
+    [InlineData(MatchEvents.ChatText, "Hallo;ana", "Hallo", -1)]
+    [InlineData(MatchEvents.ChatText, "Na sicher ;ana", "Na sicher ", -1)]
+    [InlineData(MatchEvents.ChatText, "Молим те, немој ме убити;ana", "Молим те, немој ме убити", -1)]
+    // Nothing the chat window cannot send.
+    [InlineData(MatchEvents.ChatText, "Good luck!;ana", null, -1)]
+    [InlineData(MatchEvents.ChatText, "Nice move;ana", null, -1)]
+    [InlineData(MatchEvents.ChatText, "<b>Hi</b>;ana", null, -1)]
+    [InlineData(MatchEvents.ChatText, "Nice Move;ana;extra", null, -1)]
     [InlineData(MatchEvents.ChatEmoji, "13;ana", null, 13)]
-    [InlineData(MatchEvents.ChatEmoji, "5000;ana", null, 71)]
-    [InlineData(MatchEvents.ChatText, "Good luck!;" + MatchFixture.Me, null, -1)]
-    [InlineData(MatchEvents.ChatText, "Good luck!", null, -1)]
+    [InlineData(MatchEvents.ChatEmoji, "71;ana", null, 71)]
+    [InlineData(MatchEvents.ChatEmoji, "72;ana", null, -1)]
+    [InlineData(MatchEvents.ChatEmoji, "5000;ana", null, -1)]
+    [InlineData(MatchEvents.ChatText, "Nice Move;" + MatchFixture.Me, null, -1)]
+    [InlineData(MatchEvents.ChatText, "Nice Move", null, -1)]
     [InlineData(MatchEvents.ChatEmoji, "-1;ana", null, -1)]
+    [InlineData(MatchEvents.ChatEmoji, "+3;ana", null, -1)]
     [InlineData(MatchEvents.ChatEmoji, "smile;ana", null, -1)]
     public void A_chat_message_shows_in_its_senders_bubble_and_nothing_else_changes(byte code, string text, string? phrase, int emoji)
     {
