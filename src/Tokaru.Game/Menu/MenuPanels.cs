@@ -38,7 +38,7 @@ public static class MenuPanels
         [Achievements] = host => AchievementsWindow.Open(host),
         [Leaderboard] = host => LeaderboardWindow.Open(host),
         [Wheel] = host => Game.Wheel.UIManager.Of(host)?.Open(),
-        [Shop] = host => host.Scenes.Root.Find("Controller")?.GetComponent<InitMenuScript>()?.ShowShop(),
+        [Shop] = host => InitMenuScript.Of(host)?.ShowShop(),
     };
 
     public static IReadOnlyCollection<string> Names => Openers.Keys;
