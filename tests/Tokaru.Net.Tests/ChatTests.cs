@@ -31,11 +31,17 @@ public sealed class ChatTests(SharedServer server)
         return device;
     }
 
+    /// <summary>The owner puts the other on its own friends list.</summary>
+    private static void List(ChatDevice owner, ChatDevice other) =>
+        owner.Instance.Call((done, failed) => owner.Instance.Backend.AddFriend(other.AccountId, done, failed), "add friend");
+
     [Fact]
     public async Task A_private_message_carries_the_real_sender_and_friends_see_each_others_presence()
     {
         await using var inviter = Online(server.Address);
         await using var friend = Online(server.Address);
+        // A status is shown only to the accounts its owner has listed.
+        List(friend, inviter);
 
         inviter.Instance.Chat.AddFriends([friend.AccountId]);
         inviter.UntilSeen($"status:{friend.AccountId}:{PresenceStatus.Online}");
@@ -64,6 +70,7 @@ public sealed class ChatTests(SharedServer server)
         await using var own = await TestServer.StartAsync();
         await using var player = Online(own.Address);
         await using var watcher = Online(own.Address);
+        List(player, watcher);
         watcher.Instance.Chat.AddFriends([player.AccountId]);
         watcher.UntilSeen($"status:{player.AccountId}:{PresenceStatus.Online}");
 

@@ -85,6 +85,9 @@ public sealed class GameGUIController : Component
     public Node ChatWindow { get; set; } = null!;
     public Label ChatButtonText { get; set; } = null!;
     public Node ShareButton { get; set; } = null!;
+
+    /// <summary>Adds the other seats as friends and hears their friend requests; absent on a board with no backend.</summary>
+    public MatchFriends? Friends { get; set; }
     public AudioSource Sounds { get; set; } = null!;
 
     public IReadOnlyList<PlayerObject> playerObjects => seats;
@@ -243,7 +246,8 @@ public sealed class GameGUIController : Component
         var index = GetPlayerPosition(id);
         if (index < 0 || !seats[index].AvatarObject!.Active) return;
         var seat = seats[index];
-        Host.Instances.Find<IPlayerInfoWindow>()?.Show(seat.avatar, seat.name, seat.data);
+        Action? addFriend = Friends is { } friends && friends.CanAdd(id) ? () => friends.AddFriendButtonClick(id) : null;
+        Host.Instances.Find<IPlayerInfoWindow>()?.Show(seat.avatar, seat.name, seat.data, addFriend);
     }
 
     public void ShowHideChatWindow()

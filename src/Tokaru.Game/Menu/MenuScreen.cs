@@ -19,6 +19,7 @@ public static class MenuScreen
     public const string PrivateButton = "Menu/Private";
     public const string TablesButton = "Menu/Tables";
     public const string OfflineButton = "Menu/Offline";
+    public const string FriendsButton = "Menu/Friends";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -64,6 +65,7 @@ public static class MenuScreen
         OfflinePanel.Build(root, menu);
         NameDialog.Build(root, menu);
         MatchingScreen.Build(root);
+        Friends.FriendsScreen.Build(root);
     }
 
     private static void BuildTopBar(Node root, ArtLibrary art, UITheme theme, InitMenuScript menu)
@@ -109,6 +111,7 @@ public static class MenuScreen
             ("Private", "Private Room", ButtonStyle.Primary, () => menu.ShowGameConfiguration(2)),
             ("Tables", "Tables", ButtonStyle.Secondary, () => menu.showSelectTableScene(0)),
             ("Offline", "Pass and Play", ButtonStyle.Secondary, menu.playOffline),
+            ("Friends", "Friends", ButtonStyle.Secondary, menu.showFacebookFriends),
         ];
         foreach (var (name, text, style, press) in entries)
             Widgets.Button(stack, name, text, new RectF(0, 0, 360, 64), style, theme.HeadingSize).Clicked += press;

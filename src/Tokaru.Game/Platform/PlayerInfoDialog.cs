@@ -12,7 +12,11 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
 {
     public Dialog? Open { get; private set; }
 
-    public void Show(Sprite? avatar, string name, MyPlayerData data)
+    public const string DialogName = "PlayerInfo";
+    public const string AddFriendButton = DialogName + "/Panel/Buttons/" + AddFriendText;
+    private const string AddFriendText = "Add friend";
+
+    public void Show(Sprite? avatar, string name, MyPlayerData data, Action? addFriend = null)
     {
         // A seat without a profile shows no figures rather than zeros that look real.
         var figures = data.data is null ? "" : string.Join('\n',
@@ -20,7 +24,11 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
             "Wins with two players: " + Number(data.GetTwoPlayerWins()),
             "Wins with four players: " + Number(data.GetFourPlayerWins()),
             "Total earnings: " + Number(data.GetTotalEarnings()));
-        var dialog = Dialog.Show(host, name, figures, [new DialogButton("OK", Primary: true)], size: new Vector2(560, 400));
+        DialogButton[] buttons = addFriend is null
+            ? [new DialogButton("OK", Primary: true)]
+            : [new DialogButton(AddFriendText, addFriend), new DialogButton("OK", Primary: true)];
+        var dialog = Dialog.Show(host, name, figures, buttons, size: new Vector2(560, 400));
+        dialog.Node.Name = DialogName;
         dialog.OnDismiss = () => { };
         dialog.Message.HAlign = HAlign.Left;
         dialog.Message.Node.SetRect(180, 70, 350, 230);

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tokaru.Engine.Core;
+using Tokaru.Engine.UI;
+using Tokaru.Game.App;
+using Tokaru.Game.Core;
+using Tokaru.Game.Menu;
+using Tokaru.Game.Platform;
+
+namespace Tokaru.Game.Friends;
+
+/// <summary>
+/// Invitations into a friend's private room, kept for the whole run. An invitation counts only from
+/// an account on this player's own friends list, shows the name from the sender's record and names
+/// nothing but the room: accepting it reads the room's mode and bet and checks the coins before
+/// the room is joined. One dialog is shown at a time; invitations that come meanwhile, or while
+/// the player is in a match or a room, wait their turn in the menu.
+/// </summary>
+public sealed class InvitationDialog : Component
+{
+    public const string DialogName = "InvitationDialog";
+    public const string AcceptButton = DialogName + "/Panel/Buttons/Accept";
+    public const string DeclineButton = DialogName + "/Panel/Buttons/Decline";
+    public const string Title = "Private room";
+    public const string Accepted = "accepted";
+
+    private readonly List<Invitation> waiting = [];
+    // Bumped when the account's chat goes, so a check still on its way for the last account drops out.
+    private int account;
+
+    private sealed record Invitation(string SenderId, string Name, string Code);
+
+    /// <summary>An invitation from a friend arrived, with the friend's name; it is shown or waits its turn.</summary>
+    public event Action<string>? InvitationArrived;
+
+    /// <summary>The dialog now shown; null while none is.</summary>
+    public Dialog? Shown { get; private set; }
+
+    /// <summary>The invitation the shown dialog is for.</summary>
+    public string? ShownCode { get; private set; }
+
+    public int Waiting => waiting.Count;
+
+    public static InvitationDialog Of(GameHost host) =>
+        host.Instances.Find<InvitationDialog>() ?? host.KeptRoot.AddChild(DialogName + "s").AddComponent<InvitationDialog>();
+
+    /// <summary>A private message that holds an invitation, from <paramref name="senderId"/> as the server saw it.</summary>
+    public void Receive(string senderId, string text)
+    {
+        if (!InvitationMessage.TryReadCode(text, out var code))
+        {
+            Drop(senderId, "no room code");
+            return;
+        }
+        if (Host.Prefs.GetInt(StaticStrings.PrivateRoomKey) != 0)
+        {
+            Host.Log.Write("Invitations OFF");
+            return;
+        }
+        if (Host.Scenes.ActiveScene == TokaruApp.GameScene)
+        {
+            Drop(senderId, "in a match");
+            return;
+        }
+        if (Host.Instances.Find<IFriendsBackend>() is not { } friends || Host.Instances.Find<IGameBackend>() is not { } records)
+        {
+            Drop(senderId, "not signed in");
+            return;
+        }
+        var asked = account;
+        friends.GetFriends(list =>
+        {
+            if (asked != account) return;
+            if (!list.Any(f => f.FriendAccountId == senderId))
+            {
+                Drop(senderId, "not a friend");
+                return;
+            }
+            records.GetUserData(senderId, record => Arrived(asked, senderId, record.GetValueOrDefault(MyPlayerData.PlayerName), code),
+                _ => Arrived(asked, senderId, null, code));
+        }, error => Drop(senderId, "the friends list could not be read: " + error.ErrorMessage));
+    }
+
+    /// <summary>Forgets what waits: the account that was invited has signed out.</summary>
+    public void Clear()
+    {
+        account++;
+        waiting.Clear();
+        Close();
+    }
+
+    /// <summary>
+    /// The answer of the shown dialog. Only "accepted" joins, through the join by code, which takes
+    /// the room's terms and refuses a bet above the coins before anything is joined.
+    /// </summary>
+    public void hideDialog(string answer)
+    {
+        var code = ShownCode;
+        Close();
+        if (answer != Accepted || code is null) return;
+        JoinRoom(code);
+    }
+
+    protected override void Awake() => Host.Instances.Keep(this);
+
+    // A waiting invitation is shown as soon as the player is free for it.
+    protected override void Update(float deltaTime)
+    {
+        if (Shown is { IsDestroyed: true }) Close();
+        if (Shown is null && waiting.Count > 0 && IsFree()) Show(waiting[0]);
+    }
+
+    private void Arrived(int asked, string senderId, string? name, string code)
+    {
+        if (asked != account) return;
+        var invitation = new Invitation(senderId, ShownName.Clean(name), code);
+        // The same invitation sent twice is one invitation.
+        if (ShownCode == code || waiting.Any(w => w.Code == code)) return;
+        waiting.Add(invitation);
+        Host.Log.Write("Invitation from " + senderId + " to room " + code);
+        InvitationArrived?.Invoke(invitation.Name);
+    }
+
+    private bool IsFree()
+    {
+        if (Host.Scenes.ActiveScene != TokaruApp.MenuScene || GameManager.Of(Host).gameSceneStarted) return false;
+        // A player in a room (searching, or waiting in a private room) answers once back in the menu.
+        return Host.Instances.Find<IRealtimeService>() is not { CurrentRoom: not null };
+    }
+
+    private void Show(Invitation invitation)
+    {
+        waiting.RemoveAt(0);
+        ShownCode = invitation.Code;
+        var dialog = Dialog.Show(Host, Title, invitation.Name + " invite you to private room.",
+        [
+            new DialogButton("Decline", () => hideDialog("declined")),
+            new DialogButton("Accept", () => hideDialog(Accepted), Primary: true),
+        ], size: new Vector2(620, 320));
+        dialog.Node.Name = DialogName;
+        dialog.OnDismiss = () => hideDialog("declined");
+        Shown = dialog;
+    }
+
+    private void Close()
+    {
+        Shown?.Close();
+        Shown = null;
+        ShownCode = null;
+    }
+
+    private void JoinRoom(string code)
+    {
+        Host.Log.Write("Trying to join room: " + code);
+        if (InitMenuScript.Of(Host) is not { } menu)
+        {
+            Host.Log.Write("The invitation could not be followed: the menu is not open");
+            return;
+        }
+        menu.Configuration.CodeDialog.JoinByCode(code);
+    }
+
+    private void Drop(string senderId, string why) => Host.Log.Write("Dropped invitation from " + senderId + ": " + why);
+}
