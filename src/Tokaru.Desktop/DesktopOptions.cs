@@ -11,7 +11,8 @@ internal sealed record DesktopOptions
 {
     public const string Usage =
         "usage: Tokaru.Desktop [--data-dir DIR] [--server URL] [--time-scale X] [--screenshot FILE " +
-        "[--screenshot-after S] [--screenshot-every S]] [--exit-after S] [--open SCENE] [--autoplay PLAN] [--font FILE] [--help]";
+        "[--screenshot-after S] [--screenshot-every S]] [--exit-after S] [--open SCENE] [--autoplay PLAN] [--font FILE] [--help]\n" +
+        "  PLAN: " + AutoplayPlan.Plans;
 
     public const double DefaultScreenshotAfter = 2;
 

@@ -7,6 +7,9 @@ namespace Tokaru.Game.App;
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
 /// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login.
+/// "friends-invite:MODE:BET" and "friends-accept" are the two sides of a friendship: they meet in a
+/// random Quick match for two, the inviting side adds the other as a friend and is added back, then
+/// invites it into a private room of MODE and BET, which the accepting side joins and both play.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -14,9 +17,19 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string FriendsInvite = "friends-invite";
+    public const string FriendsAccept = "friends-accept";
+
+    /// <summary>Every plan, as the command line's help lists them.</summary>
+    public const string Plans =
+        "offline:N, random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
+        "private-join:12345678, friends-invite:Classic:500 or friends-accept";
+
+    /// <summary>The random match in which the two sides of a friendship meet.</summary>
+    public static readonly AutoplayPlan FriendsMeeting = new(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = 500 };
 
     public MyGameMode Mode { get; init; }
 
@@ -27,7 +40,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     /// <summary>The private room to join.</summary>
     public string Code { get; init; } = "";
 
-    public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin;
+    public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin or FriendsInvite or FriendsAccept;
+
+    public bool IsFriends => Kind is FriendsInvite or FriendsAccept;
 
     public static bool TryParse(string text, out AutoplayPlan? plan, out string error)
     {
@@ -43,6 +58,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(Random) { Mode = m, Type = t, Bet = b },
         [PrivateCreate, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
+        [FriendsInvite, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
+            new AutoplayPlan(FriendsInvite) { Mode = m, Type = MyGameType.Private, Bet = b },
+        [FriendsAccept] => new AutoplayPlan(FriendsAccept) { Type = MyGameType.Private },
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
         _ => null,

@@ -97,6 +97,8 @@ public sealed class InvitationDialog : Component
         var code = ShownCode;
         Close();
         if (answer != Accepted || code is null) return;
+        // The same room's invitation sent again meanwhile is answered with this one.
+        waiting.RemoveAll(w => w.Code == code);
         JoinRoom(code);
     }
 
@@ -113,8 +115,9 @@ public sealed class InvitationDialog : Component
     {
         if (asked != account) return;
         var invitation = new Invitation(senderId, ShownName.Clean(name), code);
-        // The same invitation sent twice is one invitation.
-        if (ShownCode == code || waiting.Any(w => w.Code == code)) return;
+        // The same invitation sent twice is one invitation, and the room the player is in needs none.
+        if (ShownCode == code || waiting.Any(w => w.Code == code)
+            || Host.Instances.Find<IRealtimeService>()?.CurrentRoom?.Name == code) return;
         waiting.Add(invitation);
         Host.Log.Write("Invitation from " + senderId + " to room " + code);
         InvitationArrived?.Invoke(invitation.Name);
@@ -122,9 +125,10 @@ public sealed class InvitationDialog : Component
 
     private bool IsFree()
     {
-        if (Host.Scenes.ActiveScene != TokaruApp.MenuScene || GameManager.Of(Host).gameSceneStarted) return false;
-        // A player in a room (searching, or waiting in a private room) answers once back in the menu.
-        return Host.Instances.Find<IRealtimeService>() is not { CurrentRoom: not null };
+        var gm = GameManager.Of(Host);
+        if (Host.Scenes.ActiveScene != TokaruApp.MenuScene || gm.gameSceneStarted) return false;
+        // A player in a room, or on the way into one, answers once back in the menu.
+        return Host.Instances.Find<IRealtimeService>() is not { CurrentRoom: not null } && gm.controlAvatars is not { IsShown: true };
     }
 
     private void Show(Invitation invitation)

@@ -31,6 +31,9 @@ public sealed class MatchFriends : Component
         listKnown && Backend is not null && id.Length > 0 && id != gui.myId && !PlayerObject.IsBotId(id)
         && gui.GetPlayerPosition(id) >= 0 && !friendIds.Contains(id) && !asked.Contains(id);
 
+    /// <summary>On this player's friends list, as read when the match opened or added since.</summary>
+    public bool IsFriend(string id) => friendIds.Contains(id);
+
     public void AddFriendButtonClick(string id)
     {
         if (PlayerObject.IsBotId(id))
