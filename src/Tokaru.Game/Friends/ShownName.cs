@@ -17,7 +17,7 @@ public static class ShownName
     public const int EntryLength = 13;
 
     /// <summary>The name of a record that holds none.</summary>
-    public const string Placeholder = "Unnamed player";
+    public const string Placeholder = "Unnamed";
 
     /// <summary>The name stripped of characters that draw nothing or reorder the text, capped; the placeholder when nothing is left.</summary>
     public static string Clean(string? name)
