@@ -25,6 +25,9 @@ public sealed class OnlineAutoplay : Component
     // The pause between two presses, in game time: long enough to watch, short at a high time scale.
     private const float PressEvery = 0.5f;
 
+    // A dialog or list is read this long, in game time, before it is answered, as a person would.
+    private const float ReadFor = 1.5f;
+
     // Real seconds before an invitation that brought nobody is sent again.
     private const double ReinviteSeconds = 15;
 
@@ -33,6 +36,7 @@ public sealed class OnlineAutoplay : Component
     private int round;
     private bool friendMade;
     private double invitedAt = double.NaN;
+    private float readSoFar;
     private float waited;
     private Phase phase = Phase.Login;
     private int coinsBefore = -1;
@@ -117,7 +121,7 @@ public sealed class OnlineAutoplay : Component
         if (stage.Kind == AutoplayPlan.FriendsAccept)
         {
             // The match opens once the accepted invitation's room starts.
-            PressIfShown(InvitationDialog.AcceptButton);
+            PressOnceRead(InvitationDialog.AcceptButton);
             return;
         }
         Press(stage.Type switch
@@ -168,7 +172,7 @@ public sealed class OnlineAutoplay : Component
         }
         foreach (var entry in friends.Entries.All.ToList())
         {
-            PressIfShown(FriendsScreen.InviteButton(entry.AccountId));
+            PressOnceRead(FriendsScreen.InviteButton(entry.AccountId));
             // A sent invitation closes the friends screen.
             if (friends.IsShown) continue;
             invitedAt = now;
@@ -195,11 +199,11 @@ public sealed class OnlineAutoplay : Component
         }
         if (plan.Kind == AutoplayPlan.FriendsAccept)
         {
-            PressIfShown(FriendRequestDialog.AcceptButton);
+            PressOnceRead(FriendRequestDialog.AcceptButton);
             return;
         }
         if (friends.CanAdd(other.id) && Host.Scenes.Root.Find(PlayerInfoDialog.DialogName) is null) gui.ButtonClick(other.id);
-        PressIfShown(PlayerInfoDialog.AddFriendButton);
+        PressOnceRead(PlayerInfoDialog.AddFriendButton);
     }
 
     private void OnMatchEnded(GameGUIController gui)
@@ -257,9 +261,19 @@ public sealed class OnlineAutoplay : Component
 
     private void Press(string path) => Find(path).GetComponent<Button>()!.Press();
 
-    private void PressIfShown(string path)
+    /// <summary>Presses a usable button once it has been shown for a moment; one button waits at a time.</summary>
+    private void PressOnceRead(string path)
     {
-        var node = Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path);
-        if (node is { ActiveInHierarchy: true } && node.GetComponent<Button>() is { Interactable: true } button) button.Press();
+        if (Usable(path) is not { } button) return;
+        readSoFar += PressEvery;
+        if (readSoFar < ReadFor) return;
+        readSoFar = 0;
+        button.Press();
     }
+
+    private void PressIfShown(string path) => Usable(path)?.Press();
+
+    private Button? Usable(string path) =>
+        (Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path)) is { ActiveInHierarchy: true } node
+        && node.GetComponent<Button>() is { Interactable: true } button ? button : null;
 }

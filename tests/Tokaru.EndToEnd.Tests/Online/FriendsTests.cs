@@ -64,8 +64,9 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
                 RealTime.RunUntil(() => player.QuitRequested, Limit, "the match to end", player);
             }
             RealTime.RunUntil(() => watcher.StatusesOf(account.AccountId) is [.., PresenceStatus.Offline], Limit, "offline after closing");
+            // Each change once, in the order it happened: a status set again unchanged sends nothing.
             Assert.Equal([PresenceStatus.Online, PresenceStatus.Playing, PresenceStatus.Online, PresenceStatus.Offline],
-                watcher.StatusesOf(account.AccountId).Distinct());
+                watcher.StatusesOf(account.AccountId));
         }
         finally
         {
@@ -137,10 +138,10 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
         // A room of a bet that a new account cannot pay, made by someone the invitation does not come from.
         await using var maker = await RoomConnection.OpenAsync(server.Address, cancel);
         const string code = "90807060";
-        await maker.CreateRoomAsync(new Protocol.Rooms.CreateRoomRequest
+        var created = await maker.CreateRoomAsync(new Protocol.Rooms.CreateRoomRequest
         {
             Name = code,
-            MaxPlayers = 2,
+            MaxPlayers = Game.Rooms.RoomTerms.PrivateRoomSeats,
             Properties = new()
             {
                 [Game.Rooms.RoomTerms.PrivateBetProperty] = Protocol.Rooms.PropertyValue.Of(10000),
@@ -148,6 +149,7 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
             },
             LobbyProperties = [Game.Rooms.RoomTerms.PrivateBetProperty, Game.Rooms.RoomTerms.PrivateModeProperty],
         });
+        Assert.True(created.Error == Protocol.ErrorCode.Success, created.Message);
         using var friend = InMenu(101);
         using var invitee = InMenu(102);
         List(invitee, friend);
