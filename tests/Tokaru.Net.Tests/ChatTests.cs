@@ -90,4 +90,13 @@ public sealed class ChatTests(SharedServer server)
         player.UntilSeen($"message:{watcher.AccountId}>{player.AccountId}:still there?");
         Assert.True(player.Instance.Chat.IsConnected);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(6, 32)]
+    [InlineData(7, 60)]     // 64 s is past the bound
+    [InlineData(1000, 60)]
+    public void Reconnect_attempts_wait_a_second_doubling_up_to_the_bound(int failures, int seconds) =>
+        Assert.Equal(TimeSpan.FromSeconds(seconds), Net.Chat.ChatClient.ReconnectDelay(failures, TimeSpan.FromMinutes(1)));
 }

@@ -45,12 +45,11 @@ public sealed partial class PlayFabManager
         InvitationDialog.Of(Host).Clear();
     }
 
-    /// <summary>Sends the private-room invitation to a friend; false when the chat is not connected.</summary>
-    /// <param name="message">The bet in decimal, ";" and the private room's code.</param>
-    public bool challengeFriend(string id, string message)
+    /// <summary>Sends the invitation into the private room of this bet and code to a friend; false when the chat is not connected.</summary>
+    public bool challengeFriend(string id, int bet, string code)
     {
         Host.Log.Write("Send invitation to: " + id);
-        return chat?.SendPrivateMessage(id, InvitationMessage.Marker + ";" + Manager.nameMy + ";" + message) == true;
+        return chat?.SendPrivateMessage(id, InvitationMessage.Format(Manager.nameMy, bet, code)) == true;
     }
 
     /// <summary>Watches the presence of these friends instead of those of the last opening of the list.</summary>

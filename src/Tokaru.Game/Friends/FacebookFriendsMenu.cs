@@ -137,7 +137,7 @@ public sealed class FacebookFriendsMenu : Component, IBackHandler
             Notice.Text = entry.Name + " is offline";
             return;
         }
-        if (!PlayFabManager.Of(Host).challengeFriend(id, MyPlayerData.Decimal(gm.payoutCoins) + ";" + gm.privateRoomID))
+        if (!PlayFabManager.Of(Host).challengeFriend(id, gm.payoutCoins, gm.privateRoomID))
         {
             Notice.Text = "The invitation could not be sent: the chat is not connected. Try again in a moment.";
             return;

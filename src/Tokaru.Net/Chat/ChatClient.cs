@@ -223,15 +223,16 @@ public sealed class ChatClient(TokaruConnection connection) : IChatService, IAsy
         IsConnected = false;
         _ = s.Hub.DisposeAsync().AsTask();
         Disconnected?.Invoke(error);
-        var delay = RetryDelay(++failuresInARow);
+        var delay = ReconnectDelay(++failuresInARow, connection.Options.MaxChatReconnectDelay);
         var wish = epoch;
         _ = Task.Delay(delay).ContinueWith(_ => connection.Post(() => Attempt(wish)), TaskScheduler.Default);
     }
 
-    private TimeSpan RetryDelay(int failures)
+    /// <summary>The pause before the next attempt after this many failures in a row: a second, doubling up to <paramref name="longest"/>.</summary>
+    public static TimeSpan ReconnectDelay(int failures, TimeSpan longest)
     {
-        var grown = FirstRetryDelay * Math.Pow(2, Math.Min(failures - 1, 16));
-        return grown < connection.Options.MaxChatReconnectDelay ? grown : connection.Options.MaxChatReconnectDelay;
+        var grown = FirstRetryDelay * Math.Pow(2, Math.Clamp(failures - 1, 0, 16));
+        return grown < longest ? grown : longest;
     }
 
     private void SendSubscribe(HubSession s, string[] names) =>
