@@ -96,6 +96,37 @@ public sealed class ChatTests(SqliteServer fixture) : IAsyncDisposable
     }
 
     [Fact]
+    public async Task Taking_a_watcher_off_the_list_ends_its_watch_at_once_and_listing_it_again_renews_it()
+    {
+        var owner = await ConnectAsync();
+        var dropped = await ConnectAsync();
+        var kept = await ConnectAsync();
+        await ListAsync(owner, dropped);
+        await ListAsync(owner, kept);
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Online });
+        foreach (var watcher in new[] { dropped, kept })
+        {
+            await Invoke<HubResult>(watcher, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId });
+            Assert.Equal(PresenceStatus.Online, (await watcher.Statuses.NextAsync()).Status);
+        }
+
+        using (var http = owner.Player.Http())
+        {
+            (await http.DeleteAsync(BackendRoutes.Friend(dropped.AccountId), ServerFixture.Cancel)).EnsureSuccessStatusCode();
+        }
+        var gone = await dropped.Statuses.NextAsync();
+        Assert.Equal((owner.AccountId, PresenceStatus.Offline), (gone.UserId, gone.Status));
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Playing });
+        Assert.Equal(PresenceStatus.Playing, (await kept.Statuses.NextAsync()).Status);
+        Assert.False(dropped.Statuses.TryTake(out _));
+
+        // The same connection asking again after the owner lists it once more sees the owner again.
+        await ListAsync(owner, dropped);
+        await Invoke<HubResult>(dropped, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId });
+        Assert.Equal(PresenceStatus.Playing, (await dropped.Statuses.NextAsync()).Status);
+    }
+
+    [Fact]
     public async Task Private_messages_carry_the_real_sender_to_the_target_and_back()
     {
         var inviter = await ConnectAsync();

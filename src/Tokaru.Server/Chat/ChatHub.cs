@@ -135,19 +135,20 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Frien
         {
             return HubResult.Fail(ErrorCode.InvalidParams, "User ids are account ids.");
         }
-        var added = userIds.Where(u => !state.Watching.Contains(u)).Distinct(StringComparer.Ordinal).ToList();
-        if (state.Watching.Count + added.Count > ProtocolLimits.MaxPresenceSubscriptions)
+        var asked = userIds.Distinct(StringComparer.Ordinal).ToList();
+        if (state.Watching.Union(asked, StringComparer.Ordinal).Count() > ProtocolLimits.MaxPresenceSubscriptions)
         {
             return HubResult.Fail(ErrorCode.TooManySubscriptions, "At most 500 watched users per connection.");
         }
         // A status is for the people its owner chose: only accounts whose own list holds the caller
         // are watched. The others are passed over without a word, so a watch list cannot be used
-        // to learn who has whom on their list.
-        var visible = await friendLists.ListingAsync(state.AccountId, added, Context.ConnectionAborted);
-        foreach (var userId in added.Where(visible.Contains))
+        // to learn who has whom on their list. A watch asked again is renewed: the owner may have
+        // ended it by taking the caller off the list, and listed it again since.
+        var visible = await friendLists.ListingAsync(state.AccountId, asked, Context.ConnectionAborted);
+        foreach (var userId in asked.Where(visible.Contains))
         {
             state.Watching.Add(userId);
-            var now = await Presence(userId).Watch(Context.ConnectionId);
+            var now = await Presence(userId).Watch(Context.ConnectionId, state.AccountId);
             if (now.Status != PresenceStatus.Offline)
             {
                 await Clients.Caller.StatusUpdate(new StatusUpdate
