@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.UI;
@@ -5,15 +6,17 @@ using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Menu;
 using Tokaru.Game.Platform;
+using Tokaru.Game.Rooms;
 
 namespace Tokaru.Game.Friends;
 
 /// <summary>
 /// Invitations into a friend's private room, kept for the whole run. An invitation counts only from
 /// an account on this player's own friends list, shows the name from the sender's record and names
-/// nothing but the room: accepting it reads the room's mode and bet and checks the coins before
-/// the room is joined. One dialog is shown at a time; invitations that come meanwhile, or while
-/// the player is in a match or a room, wait their turn in the menu.
+/// nothing but the room: the dialog shows the mode and bet the room itself lists, an invitation to
+/// a room that is gone is dropped, and accepting it checks the coins before the room is joined. One
+/// dialog is shown at a time; invitations that come meanwhile, or while the player is in a match or
+/// a room, wait their turn in the menu.
 /// </summary>
 public sealed class InvitationDialog : Component
 {
@@ -23,7 +26,11 @@ public sealed class InvitationDialog : Component
     public const string Title = "Private room";
     public const string Accepted = "accepted";
 
+    private const float LookUpRetrySeconds = 2f;
+
     private readonly List<Invitation> waiting = [];
+    // The room of the next invitation is being looked up in the lobby.
+    private bool looking;
     // Bumped when the account's chat goes, so a check still on its way for the last account drops out.
     private int account;
 
@@ -85,6 +92,7 @@ public sealed class InvitationDialog : Component
     {
         account++;
         waiting.Clear();
+        looking = false;
         Close();
     }
 
@@ -108,7 +116,7 @@ public sealed class InvitationDialog : Component
     protected override void Update(float deltaTime)
     {
         if (Shown is { IsDestroyed: true }) Close();
-        if (Shown is null && waiting.Count > 0 && IsFree()) Show(waiting[0]);
+        if (Shown is null && !looking && waiting.Count > 0 && IsFree()) LookUp(waiting[0]);
     }
 
     private void Arrived(int asked, string senderId, string? name, string code)
@@ -131,11 +139,37 @@ public sealed class InvitationDialog : Component
         return Host.Instances.Find<IRealtimeService>() is not { CurrentRoom: not null } && gm.controlAvatars is not { IsShown: true };
     }
 
-    private void Show(Invitation invitation)
+    /// <summary>Reads the room's terms from the lobby's list, then shows the invitation with them.</summary>
+    private void LookUp(Invitation invitation)
     {
-        waiting.RemoveAt(0);
+        if (Host.Instances.Find<IRealtimeService>() is not { } realtime) return;
+        var asked = account;
+        looking = realtime.GetRoomList(rooms =>
+        {
+            if (asked != account) return;
+            looking = false;
+            waiting.Remove(invitation);
+            var room = rooms.FirstOrDefault(r => r.Name == invitation.Code);
+            if (room is null || !RoomTerms.TryReadPrivate(room.Properties, out var mode, out var bet))
+            {
+                Drop(invitation.SenderId, "no open private room has the code " + invitation.Code);
+                return;
+            }
+            if (IsFree()) Show(invitation, mode, bet);
+            else waiting.Insert(0, invitation);
+        }, error =>
+        {
+            Host.Log.Write("Room list error: " + error.ErrorMessage);
+            // The list is asked for again a little later.
+            if (asked == account) InvokeRealtime(nameof(LookUp), LookUpRetrySeconds, () => looking = false);
+        });
+    }
+
+    private void Show(Invitation invitation, MyGameMode mode, int bet)
+    {
         ShownCode = invitation.Code;
-        var dialog = Dialog.Show(Host, Title, invitation.Name + " invite you to private room.",
+        var terms = $"{mode} · bet {bet.ToString("N0", CultureInfo.CurrentCulture)} coins";
+        var dialog = Dialog.Show(Host, Title, invitation.Name + " invite you to private room.\n" + terms,
         [
             new DialogButton("Decline", () => hideDialog("declined")),
             new DialogButton("Accept", () => hideDialog(Accepted), Primary: true),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Storage;
 using Tokaru.Engine.UI;
@@ -75,6 +76,20 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
     }
 
     [Fact]
+    public void An_invitation_to_a_room_that_is_gone_is_dropped()
+    {
+        using var friend = InMenu(111);
+        using var invitee = InMenu(112);
+        List(invitee, friend);
+
+        Invite(friend, invitee, "INVITE_TO_PLAY_PRIVATE;F;500;13572468");
+
+        RealTime.RunUntil(() => invitee.Log.Lines.Contains("Dropped invitation from " + Id(friend) + ": no open private room has the code 13572468"),
+            Limit, "the invitation to be dropped", friend, invitee);
+        Assert.Null(InvitationDialog.Of(invitee.Host.Game).Shown);
+    }
+
+    [Fact]
     public void An_invitation_from_someone_not_on_the_list_is_dropped()
     {
         using var stranger = InMenu(71);
@@ -100,7 +115,9 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
         Invite(owner, invitee, "INVITE_TO_PLAY_PRIVATE;Somebody Else;123;" + RoomCode(owner));
         var dialog = InvitationDialog.Of(invitee.Host.Game);
         RealTime.RunUntil(() => dialog.Shown is not null, Limit, "the invitation dialog", owner, invitee);
-        Assert.Equal(owner.Manager.nameMy + " invite you to private room.", dialog.Shown!.Message.Text);
+        // The sender's own name and the room's own terms.
+        Assert.Equal(owner.Manager.nameMy + " invite you to private room.\nMaster · bet " + 2000.ToString("N0", CultureInfo.CurrentCulture) + " coins",
+            dialog.Shown!.Message.Text);
 
         invitee.PressIfShown(InvitationDialog.AcceptButton);
         RealTime.RunUntil(() => owner.Scene == TokaruApp.GameScene && invitee.Scene == TokaruApp.GameScene, Limit,
@@ -112,21 +129,22 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
     [Fact]
     public void A_second_invitation_waits_while_the_first_dialog_is_open()
     {
-        using var first = InMenu(91);
-        using var second = InMenu(92);
+        using var first = new OnlineDevice(server.Address, 91, Plan("private-create:Classic:500"));
+        using var second = new OnlineDevice(server.Address, 92, Plan("private-create:Quick:500"));
         using var invitee = InMenu(93);
+        RealTime.RunUntil(() => RoomCode(first) is not null && RoomCode(second) is not null, Limit, "both rooms", first, second, invitee);
         List(invitee, first);
         List(invitee, second);
         var dialog = InvitationDialog.Of(invitee.Host.Game);
 
-        Invite(first, invitee, "INVITE_TO_PLAY_PRIVATE;A;500;11111111");
-        RealTime.RunUntil(() => dialog.ShownCode == "11111111", Limit, "the first invitation", first, second, invitee);
-        Invite(second, invitee, "INVITE_TO_PLAY_PRIVATE;B;500;22222222");
+        Invite(first, invitee, "INVITE_TO_PLAY_PRIVATE;A;500;" + RoomCode(first));
+        RealTime.RunUntil(() => dialog.ShownCode == RoomCode(first), Limit, "the first invitation", first, second, invitee);
+        Invite(second, invitee, "INVITE_TO_PLAY_PRIVATE;B;500;" + RoomCode(second));
         RealTime.RunUntil(() => dialog.Waiting == 1, Limit, "the second invitation to wait", first, second, invitee);
-        Assert.Equal("11111111", dialog.ShownCode);
+        Assert.Equal(RoomCode(first), dialog.ShownCode);
 
         invitee.PressIfShown(InvitationDialog.DeclineButton);
-        RealTime.RunUntil(() => dialog.ShownCode == "22222222", Limit, "the second invitation after the first is answered", first, second, invitee);
+        RealTime.RunUntil(() => dialog.ShownCode == RoomCode(second), Limit, "the second invitation after the first is answered", first, second, invitee);
         Assert.Equal(0, dialog.Waiting);
         Assert.Equal(TokaruApp.MenuScene, invitee.Scene);
     }
