@@ -2,10 +2,14 @@ using Tokaru.Protocol.Chat;
 
 namespace Tokaru.Game.Friends;
 
-/// <summary>What a friend's chat status shows in the friends list, and whether the friend can be invited.</summary>
+/// <summary>
+/// What a friend's chat status shows in the friends list, and whether its invite control is usable:
+/// it is for a friend offline too, and answers that the friend is offline; a friend in a match
+/// cannot join a room, so the control waits for the match to end.
+/// </summary>
 public sealed record FriendPresence(string Text, bool IsOnline, bool CanInvite)
 {
-    public static readonly FriendPresence Offline = new("Offline", false, false);
+    public static readonly FriendPresence Offline = new("Offline", false, true);
     public static readonly FriendPresence Online = new("Online", true, true);
     public static readonly FriendPresence InMatch = new("In a match", true, false);
 

@@ -82,8 +82,8 @@ public static class FriendsScreen
         Widgets.Image(frame, "Ring", art.AvatarFrame, new RectF(0, 0, 60, 60));
         var name = Widgets.Label(row, "FriendName", entry.Name ?? "", new RectF(80, 6, 230, 34), theme.BodySize, align: HAlign.Left);
         name.ShrinkToFit = true;
-        var dot = Widgets.Image(row, "StatusIndicator", art.RadioDot, new RectF(80, 44, 16, 16));
-        var status = Widgets.Label(row, "StatusText", "", new RectF(102, 40, 200, 24), theme.SmallSize, theme.TextMuted, HAlign.Left);
+        var dot = Widgets.Image(row, "StatusIndicator", art.RadioDot, new RectF(76, 40, 26, 26));
+        var status = Widgets.Label(row, "StatusText", "", new RectF(104, 41, 200, 24), theme.SmallSize, theme.TextMuted, HAlign.Left);
         var invite = Widgets.Button(row, "InviteFriendButton", "Invite", new RectF(section.Size.X - 220, 10, 140, 52), ButtonStyle.Primary, theme.BodySize);
         var delete = Widgets.IconButton(row, "DeleteFriend", art.Icon(IconKind.Close), new RectF(section.Size.X - 66, 10, 52, 52));
         return new FriendRow(row, name, picture, dot, status, invite, delete);

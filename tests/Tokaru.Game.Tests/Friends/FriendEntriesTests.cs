@@ -8,14 +8,14 @@ public sealed class FriendEntriesTests
     private static readonly Dictionary<string, int> NoStatuses = [];
 
     [Theory]
-    [InlineData(0, "Offline", false, false)]
-    [InlineData(1, "Offline", false, false)]   // invisible
+    [InlineData(0, "Offline", false, true)]    // pressed, it tells that the friend is offline
+    [InlineData(1, "Offline", false, true)]    // invisible
     [InlineData(2, "Online", true, true)]
     [InlineData(3, "Online", true, true)]
     [InlineData(5, "Online", true, true)]
     [InlineData(6, "In a match", true, false)]
-    [InlineData(7, "Offline", false, false)]
-    [InlineData(-1, "Offline", false, false)]
+    [InlineData(7, "Offline", false, true)]
+    [InlineData(-1, "Offline", false, true)]
     public void A_status_shows_as_the_list_shows_it(int status, string text, bool online, bool canInvite) =>
         Assert.Equal((text, online, canInvite), FriendPresence.Of(status) is var p ? (p.Text, p.IsOnline, p.CanInvite) : default);
 
