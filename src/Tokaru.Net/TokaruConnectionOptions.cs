@@ -24,5 +24,5 @@ public sealed class TokaruConnectionOptions
 
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(15);
 
-    public static readonly TimeSpan DefaultMaxChatReconnectDelay = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultMaxChatReconnectDelay = TimeSpan.FromSeconds(60);
 }

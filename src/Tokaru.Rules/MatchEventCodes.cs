@@ -29,6 +29,12 @@ public static class MatchEventCodes
     /// <summary>A chat emoji: its index ";" the sender's player id.</summary>
     public const byte ChatEmoji = 176;
 
+    /// <summary>A player added another seat as a friend: sender id ";" sender name ";" the added player's id.</summary>
+    public const byte FriendAdded = 177;
+
+    /// <summary>The seat's player asked to add a friend; the number payload is 1 and nobody acts on it.</summary>
+    public const byte AddFriendAsked = 192;
+
     /// <summary>The seat has its place; the text payload is its player id.</summary>
     public const byte PlayerFinished = 178;
 

@@ -31,11 +31,17 @@ public sealed class ChatTests(SharedServer server)
         return device;
     }
 
+    /// <summary>The owner puts the other on its own friends list.</summary>
+    private static void List(ChatDevice owner, ChatDevice other) =>
+        owner.Instance.Call((done, failed) => owner.Instance.Backend.AddFriend(other.AccountId, done, failed), "add friend");
+
     [Fact]
     public async Task A_private_message_carries_the_real_sender_and_friends_see_each_others_presence()
     {
         await using var inviter = Online(server.Address);
         await using var friend = Online(server.Address);
+        // A status is shown only to the accounts its owner has listed.
+        List(friend, inviter);
 
         inviter.Instance.Chat.AddFriends([friend.AccountId]);
         inviter.UntilSeen($"status:{friend.AccountId}:{PresenceStatus.Online}");
@@ -64,6 +70,7 @@ public sealed class ChatTests(SharedServer server)
         await using var own = await TestServer.StartAsync();
         await using var player = Online(own.Address);
         await using var watcher = Online(own.Address);
+        List(player, watcher);
         watcher.Instance.Chat.AddFriends([player.AccountId]);
         watcher.UntilSeen($"status:{player.AccountId}:{PresenceStatus.Online}");
 
@@ -83,4 +90,13 @@ public sealed class ChatTests(SharedServer server)
         player.UntilSeen($"message:{watcher.AccountId}>{player.AccountId}:still there?");
         Assert.True(player.Instance.Chat.IsConnected);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(6, 32)]
+    [InlineData(7, 60)]     // 64 s is past the bound
+    [InlineData(1000, 60)]
+    public void Reconnect_attempts_wait_a_second_doubling_up_to_the_bound(int failures, int seconds) =>
+        Assert.Equal(TimeSpan.FromSeconds(seconds), Net.Chat.ChatClient.ReconnectDelay(failures, TimeSpan.FromMinutes(1)));
 }

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR.Client;
 using Tokaru.Protocol;
+using Tokaru.Protocol.Backend;
 using Tokaru.Protocol.Chat;
 using Tokaru.Server.Tests.Support;
 
@@ -10,7 +11,17 @@ public sealed class ChatTests(SqliteServer fixture) : IAsyncDisposable
 {
     private readonly List<HubConnection> _connections = [];
 
-    private sealed record Client(HubConnection Hub, string AccountId, Inbox<StatusUpdate> Statuses, Inbox<PrivateMessage> Messages);
+    private sealed record Client(HubConnection Hub, Player Player, Inbox<StatusUpdate> Statuses, Inbox<PrivateMessage> Messages)
+    {
+        public string AccountId => Player.AccountId;
+    }
+
+    /// <summary>Puts <paramref name="friend"/> on the friends list of <paramref name="owner"/>.</summary>
+    private static async Task ListAsync(Client owner, Client friend)
+    {
+        using var http = owner.Player.Http();
+        (await http.Post(BackendRoutes.Friends, new AddFriendRequest { FriendAccountId = friend.AccountId })).EnsureSuccessStatusCode();
+    }
 
     private async Task<Client> ConnectAsync()
     {
@@ -18,7 +29,7 @@ public sealed class ChatTests(SqliteServer fixture) : IAsyncDisposable
         var hub = await player.ChatAsync();
         _connections.Add(hub);
         var connected = new Inbox<ChatConnected>(hub, nameof(IChatHubClient.Connected));
-        var client = new Client(hub, player.AccountId,
+        var client = new Client(hub, player,
             new Inbox<StatusUpdate>(hub, nameof(IChatHubClient.StatusUpdate)),
             new Inbox<PrivateMessage>(hub, nameof(IChatHubClient.PrivateMessage)));
         await hub.StartAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
@@ -36,6 +47,7 @@ public sealed class ChatTests(SqliteServer fixture) : IAsyncDisposable
     {
         var friend = await ConnectAsync();
         var watcher = await ConnectAsync();
+        await ListAsync(friend, watcher);
         Assert.Equal(ErrorCode.Success, (await Invoke<HubResult>(friend, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Online })).Error);
 
         // Watching someone already online reports them at once.
@@ -52,6 +64,66 @@ public sealed class ChatTests(SqliteServer fixture) : IAsyncDisposable
         await friend.Hub.StopAsync(ServerFixture.Cancel).WaitAsync(ServerFixture.Timeout, ServerFixture.Cancel);
         var gone = await watcher.Statuses.NextAsync();
         Assert.Equal((friend.AccountId, PresenceStatus.Offline), (gone.UserId, gone.Status));
+    }
+
+    [Fact]
+    public async Task Presence_goes_only_to_accounts_its_owner_has_listed()
+    {
+        var owner = await ConnectAsync();
+        var listed = await ConnectAsync();
+        var stranger = await ConnectAsync();
+        await ListAsync(owner, listed);
+        // The stranger lists the owner, but that is the stranger's choice, not the owner's.
+        await ListAsync(stranger, owner);
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Online, Message = "here" });
+
+        foreach (var watcher in new[] { listed, stranger })
+        {
+            Assert.Equal(ErrorCode.Success, (await Invoke<HubResult>(watcher, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId })).Error);
+        }
+        var first = await listed.Statuses.NextAsync();
+        Assert.Equal((owner.AccountId, PresenceStatus.Online, "here"), (first.UserId, first.Status, first.Message));
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Playing });
+        Assert.Equal(PresenceStatus.Playing, (await listed.Statuses.NextAsync()).Status);
+        // The change went out to the listed watcher in the same send that would have reached the stranger.
+        Assert.False(stranger.Statuses.TryTake(out _));
+
+        // Once the owner lists the stranger too, a new watch sees the owner.
+        await ListAsync(owner, stranger);
+        await Invoke<HubResult>(stranger, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId });
+        var seen = await stranger.Statuses.NextAsync();
+        Assert.Equal((owner.AccountId, PresenceStatus.Playing), (seen.UserId, seen.Status));
+    }
+
+    [Fact]
+    public async Task Taking_a_watcher_off_the_list_ends_its_watch_at_once_and_listing_it_again_renews_it()
+    {
+        var owner = await ConnectAsync();
+        var dropped = await ConnectAsync();
+        var kept = await ConnectAsync();
+        await ListAsync(owner, dropped);
+        await ListAsync(owner, kept);
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Online });
+        foreach (var watcher in new[] { dropped, kept })
+        {
+            await Invoke<HubResult>(watcher, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId });
+            Assert.Equal(PresenceStatus.Online, (await watcher.Statuses.NextAsync()).Status);
+        }
+
+        using (var http = owner.Player.Http())
+        {
+            (await http.DeleteAsync(BackendRoutes.Friend(dropped.AccountId), ServerFixture.Cancel)).EnsureSuccessStatusCode();
+        }
+        var gone = await dropped.Statuses.NextAsync();
+        Assert.Equal((owner.AccountId, PresenceStatus.Offline), (gone.UserId, gone.Status));
+        await Invoke<HubResult>(owner, ChatHubMethods.SetOnlineStatus, new SetStatusRequest { Status = PresenceStatus.Playing });
+        Assert.Equal(PresenceStatus.Playing, (await kept.Statuses.NextAsync()).Status);
+        Assert.False(dropped.Statuses.TryTake(out _));
+
+        // The same connection asking again after the owner lists it once more sees the owner again.
+        await ListAsync(owner, dropped);
+        await Invoke<HubResult>(dropped, ChatHubMethods.AddFriends, (object)new[] { owner.AccountId });
+        Assert.Equal(PresenceStatus.Playing, (await dropped.Statuses.NextAsync()).Status);
     }
 
     [Fact]

@@ -463,6 +463,8 @@ public sealed partial class PlayFabManager
         instances.Set<IRealtimeService>(opened.Rooms);
         instances.Set<IRoomService>(opened.Rooms);
         instances.Set<IChatService>(opened.Chat);
+        if (opened.Backend is IFriendsBackend friends) instances.Set(friends);
+        AttachChat(opened.Chat);
         instances.Set<IPictureDownloader>(opened.Pictures);
         instances.Set<ISocialAccounts>(opened.Social);
         PlayGamesScript.Of(Host).Service = opened.Games;
@@ -485,6 +487,8 @@ public sealed partial class PlayFabManager
         instances.Clear<IRealtimeService>(open.Rooms);
         instances.Clear<IRoomService>(open.Rooms);
         instances.Clear<IChatService>(open.Chat);
+        DetachChat();
+        if (open.Backend is IFriendsBackend friends) instances.Clear(friends);
         instances.Clear<IPictureDownloader>(open.Pictures);
         instances.Clear<ISocialAccounts>(open.Social);
         if (instances.Find<PlayGamesScript>() is { } games && ReferenceEquals(games.Service, open.Games)) games.Service = null;

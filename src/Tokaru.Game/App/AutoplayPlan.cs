@@ -11,6 +11,9 @@ namespace Tokaru.Game.App;
 /// in through the server's sign-in provider (or silently with the stored sign-in), "social-link" links
 /// a new guest account to it; "buy-and-chat:GROUP" buys phrase group GROUP in the shop, then plays
 /// "random:Quick:TwoPlayer:500" and says one phrase of the group and one emoji in the match.
+/// "friends-invite:MODE:BET" and "friends-accept" are the two sides of a friendship: they meet in a
+/// random Quick match for two, the inviting side adds the other as a friend and is added back, then
+/// invites it into a private room of MODE and BET, which the accepting side joins and both play.
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -23,13 +26,19 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Social = "social";
     public const string SocialLink = "social-link";
     public const string BuyAndChat = "buy-and-chat";
+    public const string FriendsInvite = "friends-invite";
+    public const string FriendsAccept = "friends-accept";
 
-    /// <summary>The plans there are, for the command line's help.</summary>
+    /// <summary>Every plan, as the command line's help lists them.</summary>
     public const string Plans =
-        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, private-join:12345678, buy-and-chat:1, wheel, video, social or social-link";
+        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
+        "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, video, social or social-link";
+
+    /// <summary>The random match in which the two sides of a friendship meet.</summary>
+    public static readonly AutoplayPlan FriendsMeeting = new(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = 500 };
 
     public MyGameMode Mode { get; init; }
 
@@ -43,7 +52,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     /// <summary>The phrase group to buy, -1 for none.</summary>
     public int Group { get; init; } = -1;
 
-    public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin;
+    public bool IsOnline => Kind is Random or PrivateCreate or PrivateJoin or FriendsInvite or FriendsAccept;
+
+    public bool IsFriends => Kind is FriendsInvite or FriendsAccept;
 
     public static bool TryParse(string text, out AutoplayPlan? plan, out string error)
     {
@@ -61,6 +72,9 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [Wheel] => new AutoplayPlan(Wheel),
         [Video] => new AutoplayPlan(Video),
+        [FriendsInvite, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
+            new AutoplayPlan(FriendsInvite) { Mode = m, Type = MyGameType.Private, Bet = b },
+        [FriendsAccept] => new AutoplayPlan(FriendsAccept) { Type = MyGameType.Private },
         [PrivateJoin, var code] when code.Length == 8 && code.All(char.IsAsciiDigit) =>
             new AutoplayPlan(PrivateJoin) { Type = MyGameType.Private, Code = code },
         [Social] => new AutoplayPlan(Social),

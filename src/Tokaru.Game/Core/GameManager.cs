@@ -90,6 +90,9 @@ public sealed class GameManager
 
     public bool inviteFriendActivated { get; set; }
 
+    /// <summary>The last chat status heard of each watched account, by account id; kept across screens.</summary>
+    public Dictionary<string, int> friendsStatuses { get; } = new(StringComparer.Ordinal);
+
     public bool readyToAnimateCoins { get; set; }
     public bool opponentDisconnected { get; set; }
 

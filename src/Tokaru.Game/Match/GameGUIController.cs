@@ -51,6 +51,9 @@ public sealed class GameGUIController : Component
     public Label ChatButtonText { get; set; } = null!;
     public ChatInbox ChatInbox { get; set; } = null!;
     public Node ShareButton { get; set; } = null!;
+
+    /// <summary>Adds the other seats as friends and hears their friend requests; absent on a board with no backend.</summary>
+    public MatchFriends? Friends { get; set; }
     public AudioSource Sounds { get; set; } = null!;
 
     public IReadOnlyList<PlayerObject> playerObjects => seats;
@@ -211,7 +214,8 @@ public sealed class GameGUIController : Component
         if (index < 0 || !seats[index].AvatarObject!.Active) return;
         var seat = seats[index];
         if (Host.Instances.Find<IPlayerInfoWindow>() is not { } window) return;
-        window.Show(seat.avatar, seat.name, seat.data);
+        Action? addFriend = Friends is { } friends && friends.CanAdd(id) ? () => friends.AddFriendButtonClick(id) : null;
+        window.Show(seat.avatar, seat.name, seat.data, addFriend);
         if (!seat.isBot) window.ShowChatMute(ChatInbox.IsMuted(id), mute => ChatInbox.SetMuted(id, mute));
     }
 

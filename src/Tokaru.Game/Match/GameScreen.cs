@@ -83,6 +83,7 @@ public static class GameScreen
         gui.ShareButton = side.Share;
         gui.Sounds = root.AddChild("Sounds").AddComponent<AudioSource>();
         root.AddChild("Remote").AddComponent(new MatchEventReceiver { gui = gui });
+        gui.Friends = root.AddChild("Friends").AddComponent(new MatchFriends { gui = gui });
         root.AddChild("RoomOwnerStart").AddComponent<GameInitScript>();
         gui.xpAndHours = root.AddChild("PlayTime").AddComponent<XPandHoursManager>();
         gui.finishWindow = ResultsWindowView.Build(root, gui);

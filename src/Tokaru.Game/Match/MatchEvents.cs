@@ -11,6 +11,8 @@ public static class MatchEvents
     public const byte StartMatch = MatchEventCodes.StartMatch;
     public const byte ChatText = MatchEventCodes.ChatText;
     public const byte ChatEmoji = MatchEventCodes.ChatEmoji;
+    public const byte FriendAdded = MatchEventCodes.FriendAdded;
+    public const byte AddFriendAsked = MatchEventCodes.AddFriendAsked;
     public const byte PlayerFinished = MatchEventCodes.PlayerFinished;
     public const byte PlayerReady = MatchEventCodes.PlayerReady;
     public const byte RoomOwnerStart = MatchEventCodes.RoomOwnerStart;

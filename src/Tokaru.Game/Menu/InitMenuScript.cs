@@ -140,6 +140,9 @@ public sealed class InitMenuScript : Component, IBackHandler
     /// The offline entry: the seats and names of a pass-and-play game on this device. The online
     /// match screen only ever runs inside a room, so nothing here marks the next match as offline.
     /// </summary>
+    /// <summary>Opens the friends list, loaded afresh from the backend.</summary>
+    public void showFacebookFriends() => Friends.FacebookFriendsMenu.Of(Host)?.showFriends();
+
     public void playOffline()
     {
         var setup = Setup;

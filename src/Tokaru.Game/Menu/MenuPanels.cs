@@ -21,6 +21,7 @@ public static class MenuPanels
     public const string Leaderboard = "Leaderboard";
     public const string Wheel = "Wheel";
     public const string Shop = "Shop";
+    public const string Friends = "Friends";
 
     public const string Root = "MenuPanels";
 
@@ -39,6 +40,7 @@ public static class MenuPanels
         [Leaderboard] = host => LeaderboardWindow.Open(host),
         [Wheel] = host => Game.Wheel.UIManager.Of(host)?.Open(),
         [Shop] = host => InitMenuScript.Of(host)?.ShowShop(),
+        [Friends] = host => Game.Friends.FacebookFriendsMenu.Of(host)?.showFriends(),
     };
 
     public static IReadOnlyCollection<string> Names => Openers.Keys;

@@ -23,6 +23,7 @@ public static class MenuScreen
     public const string OfflineButton = "Menu/Offline";
     public const string WatchVideoButton = "WatchVideo";
     public const string ShopButton = "Menu/Shop";
+    public const string FriendsButton = "Menu/Friends";
 
     public const string NameLabel = "TopBar/Name";
     public const string RenameButton = "TopBar/Rename";
@@ -75,6 +76,7 @@ public static class MenuScreen
         WheelScreen.AddMenuEntry(entries, WheelScreen.Build(root));
         MatchingScreen.Build(root);
         menu.Shop = ShopScreen.Build(root);
+        Friends.FriendsScreen.Build(root);
     }
 
     private static void BuildTopBar(Node root, ArtLibrary art, UITheme theme, InitMenuScript menu)
@@ -121,6 +123,7 @@ public static class MenuScreen
             ("Tables", "Tables", ButtonStyle.Secondary, () => menu.showSelectTableScene(0)),
             ("Offline", "Pass and Play", ButtonStyle.Secondary, menu.playOffline),
             ("Shop", "Shop", ButtonStyle.Secondary, menu.ShowShop),
+            ("Friends", "Friends", ButtonStyle.Secondary, menu.showFacebookFriends),
         ];
         foreach (var (name, text, style, press) in entries)
             Widgets.Button(stack, name, text, new RectF(0, 0, 360, 64), style, theme.HeadingSize).Clicked += press;

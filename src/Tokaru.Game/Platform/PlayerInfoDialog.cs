@@ -17,6 +17,9 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
 {
     public const string Root = "Dialog";
     public const string EditProfileText = "Edit profile";
+    public const string DialogName = "PlayerInfo";
+    public const string AddFriendButton = DialogName + "/Panel/Buttons/" + AddFriendText;
+    private const string AddFriendText = "Add friend";
 
     /// <summary>Where a control about the seat shown goes, inside <see cref="Dialog.Panel"/>.</summary>
     public static readonly RectF SpareRow = new(40, 410, 640, 52);
@@ -37,7 +40,7 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
     /// <summary>The figures as last shown, caption by caption, for the screens and the tests that read them.</summary>
     public IReadOnlyDictionary<string, string> Shown { get; private set; } = new Dictionary<string, string>();
 
-    public void Show(Sprite? avatar, string name, MyPlayerData data) => Fill(avatar, name, data, own: false);
+    public void Show(Sprite? avatar, string name, MyPlayerData data, Action? addFriend = null) => Fill(avatar, name, data, own: false, addFriend);
 
     public void ShowPlayerInfo(int seat)
     {
@@ -55,14 +58,16 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
 
     public void FillData(Sprite? avatarSprite, string name, MyPlayerData data) => Fill(avatarSprite, name, data, own: false);
 
-    private void Fill(Sprite? avatar, string name, MyPlayerData data, bool own)
+    private void Fill(Sprite? avatar, string name, MyPlayerData data, bool own, Action? addFriend = null)
     {
         Open?.Close();
         var theme = host.Instances.Get<UITheme>();
         var art = host.Instances.Get<ArtLibrary>();
         List<DialogButton> buttons = [new DialogButton("OK", Primary: true)];
         if (own && EditProfile is { } edit) buttons.Insert(0, new DialogButton(EditProfileText, edit));
+        if (addFriend is not null) buttons.Insert(0, new DialogButton(AddFriendText, addFriend));
         var dialog = Dialog.Show(host, ShownName.Of(name), "", buttons, size: Size);
+        dialog.Node.Name = DialogName;
         dialog.OnDismiss = () => { };
         dialog.Message.Node.SetActive(false);
         var panel = dialog.Panel;

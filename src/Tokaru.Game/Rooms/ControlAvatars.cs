@@ -28,6 +28,9 @@ public sealed class ControlAvatars : Component, IBackHandler
     public Node CancelButton { get; set; } = null!;
 
     public Button startButtonPrivate { get; set; } = null!;
+
+    /// <summary>Opens the friends list to invite friends into the private room this device made.</summary>
+    public Button InviteFriendsButton { get; set; } = null!;
     public Node RoomIDObject { get; set; } = null!;
     public Label RoomIDText { get; set; } = null!;
     public Button ShareButton { get; set; } = null!;
@@ -89,6 +92,8 @@ public sealed class ControlAvatars : Component, IBackHandler
         RoomIDObject.SetActive(creator);
         RoomIDText.Text = FetchingCode;
         ShareButton.Interactable = false;
+        InviteFriendsButton.Node.SetActive(creator);
+        InviteFriendsButton.Interactable = false;
         CancelButton.SetActive(false);
         cancelGameButton.SetActive(true);
         FailedToJoinRoomWindow.SetActive(false);
@@ -118,6 +123,12 @@ public sealed class ControlAvatars : Component, IBackHandler
         Manager.privateRoomID = id;
         RoomIDText.Text = id;
         ShareButton.Interactable = true;
+        InviteFriendsButton.Interactable = true;
+    }
+
+    public void InviteFriends()
+    {
+        if (InviteFriendsButton.Interactable) Friends.FacebookFriendsMenu.Of(Host)?.showFriends();
     }
 
     public void PlayerJoined(int index, string id)

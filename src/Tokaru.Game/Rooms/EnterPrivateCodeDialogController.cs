@@ -56,7 +56,14 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
     public void JoinByRoomID()
     {
         var entered = code.Text;
-        if (IsSearching || entered.Length < CodeLength) return;
+        if (entered.Length < CodeLength) return;
+        JoinByCode(entered);
+    }
+
+    /// <summary>Joins the private room of this code on the room's own terms, as a typed code does; an invitation comes this way too.</summary>
+    public void JoinByCode(string entered)
+    {
+        if (IsSearching) return;
         var manager = GameManager.Of(Host);
         manager.JoinedByID = true;
         manager.payoutCoins = 0;

@@ -21,6 +21,7 @@ public static class MatchingScreen
     public const string CancelButton = Screen + "/Actions/Cancel";
     public const string LeaveButton = Screen + "/Actions/Leave";
     public const string PrivateStartButton = Screen + "/Actions/Start";
+    public const string InviteButton = Screen + "/Actions/Invite";
     public const string RoomCodeLabel = Screen + "/RoomCode/Code";
     public const string ShareButton = Screen + "/RoomCode/Share";
     public const string JoinFailedOkButton = Screen + "/JoinFailed/Panel/OK";
@@ -88,6 +89,7 @@ public static class MatchingScreen
         actions.Node.Pivot = new Vector2(0.5f, 0);
         actions.Node.Position = new Vector2(640, 660);
         var start = Widgets.Button(actions.Node, "Start", "Start", new RectF(0, 0, 200, 64));
+        var invite = Widgets.Button(actions.Node, "Invite", "Invite friends", new RectF(0, 0, 220, 64), ButtonStyle.Secondary);
         var cancel = Widgets.Button(actions.Node, "Cancel", "Cancel", new RectF(0, 0, 200, 64), ButtonStyle.Secondary);
         var leave = Widgets.Button(actions.Node, "Leave", "Leave room", new RectF(0, 0, 200, 64), ButtonStyle.Secondary);
 
@@ -110,6 +112,7 @@ public static class MatchingScreen
             FailedToJoinRoomText = failedText,
             CancelButton = leave.Node,
             startButtonPrivate = start,
+            InviteFriendsButton = invite,
             RoomIDObject = code,
             RoomIDText = codeText,
             ShareButton = share,
@@ -130,6 +133,7 @@ public static class MatchingScreen
         var opener = root.AddComponent(new SetMyData { MyAvatar = myAvatar, MyName = myName, Screen = control, backButton = cancel.Node });
 
         start.Clicked += control.StartGamePrivate;
+        invite.Clicked += control.InviteFriends;
         cancel.Clicked += control.cancelMatching;
         leave.Clicked += control.CancelWaitingForPlayer;
         share.Clicked += control.ShareCode;

@@ -11,7 +11,7 @@ namespace Tokaru.Net.Backend;
 /// back on the main loop, a frame later at the earliest. The session ticket lives only in this
 /// object's memory and is never logged.
 /// </summary>
-public sealed partial class BackendClient : IAccountBackend, ISocialAccounts
+public sealed partial class BackendClient : IAccountBackend, ISocialAccounts, IFriendsBackend
 {
     private readonly JsonApi api;
     private readonly MainLoopDelivery delivery;

@@ -9,14 +9,15 @@ namespace Tokaru.Net.Chat;
 
 /// <summary>
 /// The chat service: channels, own status, private messages and the presence of friends. It
-/// keeps the player online: when the connection drops it makes a new one at once, and while the
-/// server cannot be reached it tries again after growing pauses up to a bound. Channels, watched
+/// keeps the player online: when the connection drops or cannot be made it tries again after a
+/// pause that starts at a second and doubles up to a bound, back to a second once a connection
+/// is up, so a server that restarts is not hammered by every player at once. Channels, watched
 /// friends and the own status are restored on every new connection. Call it from the main loop;
 /// every notification is raised there.
 /// </summary>
 public sealed class ChatClient(TokaruConnection connection) : IChatService, IOperatorMessages, IAsyncDisposable
 {
-    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly List<string> channels = [];
     private readonly HashSet<string> friends = new(StringComparer.Ordinal);
@@ -223,20 +224,19 @@ public sealed class ChatClient(TokaruConnection connection) : IChatService, IOpe
             return;
         }
         session = null;
-        var wasUp = IsConnected;
         IsConnected = false;
         _ = s.Hub.DisposeAsync().AsTask();
         Disconnected?.Invoke(error);
-        // A connection that was up is replaced at once; failed attempts back off, up to the bound.
-        var delay = wasUp ? TimeSpan.Zero : RetryDelay(++failuresInARow);
+        var delay = ReconnectDelay(++failuresInARow, connection.Options.MaxChatReconnectDelay);
         var wish = epoch;
         _ = Task.Delay(delay).ContinueWith(_ => connection.Post(() => Attempt(wish)), TaskScheduler.Default);
     }
 
-    private TimeSpan RetryDelay(int failures)
+    /// <summary>The pause before the next attempt after this many failures in a row: a second, doubling up to <paramref name="longest"/>.</summary>
+    public static TimeSpan ReconnectDelay(int failures, TimeSpan longest)
     {
-        var grown = FirstRetryDelay * Math.Pow(2, Math.Min(failures - 1, 16));
-        return grown < connection.Options.MaxChatReconnectDelay ? grown : connection.Options.MaxChatReconnectDelay;
+        var grown = FirstRetryDelay * Math.Pow(2, Math.Clamp(failures - 1, 0, 16));
+        return grown < longest ? grown : longest;
     }
 
     private void SendSubscribe(HubSession s, string[] names) =>

@@ -2,6 +2,7 @@ using System.Security.Claims;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Backend;
 using Tokaru.Server.Auth;
+using Tokaru.Server.Chat;
 using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Api;
@@ -38,15 +39,19 @@ internal static class FriendEndpoints
         };
     }
 
-    private static async Task<IResult> Remove(string accountId, ClaimsPrincipal user, FriendStore friends, CancellationToken ct)
+    private static async Task<IResult> Remove(string accountId, ClaimsPrincipal user, FriendStore friends, IGrainFactory grains, CancellationToken ct)
     {
         if (!InputRules.IsIdentifier(accountId, 64))
         {
             return ApiErrors.Result(ErrorCode.FriendNotFound, "This account is not on your friends list.");
         }
         var result = await friends.RemoveAsync(user.AccountId(), accountId, ct);
-        return result == ErrorCode.Success
-            ? Results.Ok()
-            : ApiErrors.Result(result, "This account is not on your friends list.");
+        if (result != ErrorCode.Success)
+        {
+            return ApiErrors.Result(result, "This account is not on your friends list.");
+        }
+        // Who is off the list no longer sees the caller's status, from now on rather than from its next login.
+        await grains.GetGrain<IPresenceGrain>(user.AccountId()).Unlist(accountId);
+        return Results.Ok();
     }
 }

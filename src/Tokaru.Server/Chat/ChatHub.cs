@@ -15,7 +15,7 @@ namespace Tokaru.Server.Chat;
 /// The user id is the token's account id, and it stamps every message this connection sends.
 /// </summary>
 [Authorize(Policy = AuthSchemes.Realtime)]
-internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, ServerMetrics metrics, ILogger<ChatHub> logger) : Hub<IChatHubClient>
+internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, FriendStore friendLists, ServerMetrics metrics, ILogger<ChatHub> logger) : Hub<IChatHubClient>
 {
     private const string ChannelGroupPrefix = "channel:";
 
@@ -135,15 +135,20 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Serve
         {
             return HubResult.Fail(ErrorCode.InvalidParams, "User ids are account ids.");
         }
-        var added = userIds.Where(u => !state.Watching.Contains(u)).Distinct(StringComparer.Ordinal).ToList();
-        if (state.Watching.Count + added.Count > ProtocolLimits.MaxPresenceSubscriptions)
+        var asked = userIds.Distinct(StringComparer.Ordinal).ToList();
+        if (state.Watching.Union(asked, StringComparer.Ordinal).Count() > ProtocolLimits.MaxPresenceSubscriptions)
         {
             return HubResult.Fail(ErrorCode.TooManySubscriptions, "At most 500 watched users per connection.");
         }
-        foreach (var userId in added)
+        // A status is for the people its owner chose: only accounts whose own list holds the caller
+        // are watched. The others are passed over without a word, so a watch list cannot be used
+        // to learn who has whom on their list. A watch asked again is renewed: the owner may have
+        // ended it by taking the caller off the list, and listed it again since.
+        var visible = await friendLists.ListingAsync(state.AccountId, asked, Context.ConnectionAborted);
+        foreach (var userId in asked.Where(visible.Contains))
         {
             state.Watching.Add(userId);
-            var now = await Presence(userId).Watch(Context.ConnectionId);
+            var now = await Presence(userId).Watch(Context.ConnectionId, state.AccountId);
             if (now.Status != PresenceStatus.Offline)
             {
                 await Clients.Caller.StatusUpdate(new StatusUpdate

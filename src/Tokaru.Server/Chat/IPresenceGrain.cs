@@ -12,8 +12,11 @@ public interface IPresenceGrain : IGrainWithStringKey
 
     Task SetStatus(int status, string? message);
 
-    /// <summary>Starts sending this account's changes to the watcher; returns what others may see now.</summary>
-    Task<PresenceState> Watch(string watcherConnectionId);
+    /// <summary>Starts sending this account's changes to the watcher, a chat connection of that account; returns what others may see now.</summary>
+    Task<PresenceState> Watch(string watcherConnectionId, string watcherAccountId);
 
     Task Unwatch(string watcherConnectionId);
+
+    /// <summary>This account took the other off its friends list: that account's watches end, and they see it offline.</summary>
+    Task Unlist(string watcherAccountId);
 }

@@ -9,7 +9,8 @@ namespace Tokaru.Server.Chat;
 internal sealed class PresenceGrain(IChatNotifier notifier) : Grain, IPresenceGrain
 {
     private readonly HashSet<string> _connections = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _watchers = new(StringComparer.Ordinal);
+    // Watching chat connection → its account.
+    private readonly Dictionary<string, string> _watchers = new(StringComparer.Ordinal);
     private int _status = PresenceStatus.Offline;
     private string? _message;
 
@@ -38,10 +39,24 @@ internal sealed class PresenceGrain(IChatNotifier notifier) : Grain, IPresenceGr
     public Task SetStatus(int status, string? message) =>
         _connections.Count == 0 ? Task.CompletedTask : ChangeAsync(status, message);
 
-    public Task<PresenceState> Watch(string watcherConnectionId)
+    public Task<PresenceState> Watch(string watcherConnectionId, string watcherAccountId)
     {
-        _watchers.Add(watcherConnectionId);
+        _watchers[watcherConnectionId] = watcherAccountId;
         return Task.FromResult(Visible());
+    }
+
+    public async Task Unlist(string watcherAccountId)
+    {
+        var gone = _watchers.Where(w => w.Value == watcherAccountId).Select(w => w.Key).ToList();
+        foreach (var connectionId in gone)
+        {
+            _watchers.Remove(connectionId);
+        }
+        if (gone.Count > 0)
+        {
+            await notifier.StatusUpdate(gone, Update(new PresenceState(UserId, PresenceStatus.Offline, null)));
+        }
+        IdleCheck();
     }
 
     public Task Unwatch(string watcherConnectionId)
@@ -64,15 +79,17 @@ internal sealed class PresenceGrain(IChatNotifier notifier) : Grain, IPresenceGr
         var after = Visible();
         if (before != after)
         {
-            await notifier.StatusUpdate([.. _watchers], new StatusUpdate
-            {
-                UserId = UserId,
-                Status = after.Status,
-                HasMessage = after.Message is not null,
-                Message = after.Message,
-            });
+            await notifier.StatusUpdate([.. _watchers.Keys], Update(after));
         }
     }
+
+    private static StatusUpdate Update(PresenceState state) => new()
+    {
+        UserId = state.UserId,
+        Status = state.Status,
+        HasMessage = state.Message is not null,
+        Message = state.Message,
+    };
 
     private PresenceState Visible() => _status == PresenceStatus.Invisible || _connections.Count == 0
         ? new PresenceState(UserId, PresenceStatus.Offline, null)

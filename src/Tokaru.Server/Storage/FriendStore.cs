@@ -20,6 +20,28 @@ internal sealed class FriendStore(Database database, TimeProvider clock)
         return rows.Select(r => new FriendInfo { FriendAccountId = r.FriendId, DisplayName = r.DisplayName }).ToList();
     }
 
+    /// <summary>The accounts among <paramref name="candidates"/> whose own friends list holds <paramref name="accountId"/>.</summary>
+    public async Task<HashSet<string>> ListingAsync(string accountId, IReadOnlyCollection<string> candidates, CancellationToken ct)
+    {
+        var listing = new HashSet<string>(StringComparer.Ordinal);
+        if (candidates.Count == 0)
+        {
+            return listing;
+        }
+        await using var connection = await database.OpenAsync(ct);
+        // One account at a time keeps the SQL the same on every store; a watch list is at most a few hundred.
+        foreach (var candidate in candidates)
+        {
+            var found = await connection.ExecuteScalarAsync<long>(
+                "SELECT COUNT(*) FROM friends WHERE account_id = @candidate AND friend_id = @accountId;", new { candidate, accountId });
+            if (found > 0)
+            {
+                listing.Add(candidate);
+            }
+        }
+        return listing;
+    }
+
     public Task<ErrorCode> AddAsync(string accountId, string friendId, CancellationToken ct) =>
         database.InTransactionAsync(async (connection, transaction) =>
         {

@@ -52,10 +52,10 @@ public sealed class RoomConnection : IAsyncDisposable
     public static async Task<RoomConnection> OpenAsync(Uri server, CancellationToken cancel)
     {
         using var http = new HttpClient { BaseAddress = server, Timeout = CallLimit };
-        var login = await ReadAsync<LoginResult>(http.PostAsJsonAsync(BackendRoutes.LoginWithCustomId,
+        var login = await GuestLogin.ReadAsync<LoginResult>(http.PostAsJsonAsync(BackendRoutes.LoginWithCustomId,
             new LoginWithCustomIdRequest { CustomId = Guid.NewGuid().ToString(), CreateAccount = true }, cancel), cancel);
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", login.SessionTicket);
-        var token = await ReadAsync<RealtimeTokenResult>(http.PostAsJsonAsync(BackendRoutes.RealtimeToken,
+        var token = await GuestLogin.ReadAsync<RealtimeTokenResult>(http.PostAsJsonAsync(BackendRoutes.RealtimeToken,
             new RealtimeTokenRequest { ApplicationId = "tokaru" }, cancel), cancel);
         var hub = new HubConnectionBuilder()
             .WithUrl(new Uri(server, $"{HubPaths.Rooms}?{HubPaths.GameVersionQuery}={StaticStrings.GameVersion}"),
@@ -120,12 +120,4 @@ public sealed class RoomConnection : IAsyncDisposable
 
     private Task<T> CallAsync<T>(string method, params object?[] args) =>
         hub.InvokeCoreAsync<T>(method, args, cancel).WaitAsync(CallLimit, cancel);
-
-    private static async Task<T> ReadAsync<T>(Task<HttpResponseMessage> call, CancellationToken cancel)
-    {
-        using var response = await call;
-        var body = await response.Content.ReadAsStringAsync(cancel);
-        if (!response.IsSuccessStatusCode) throw new Xunit.Sdk.XunitException($"The server answered {(int)response.StatusCode}: {body}");
-        return System.Text.Json.JsonSerializer.Deserialize<T>(body, System.Text.Json.JsonSerializerOptions.Web)!;
-    }
 }

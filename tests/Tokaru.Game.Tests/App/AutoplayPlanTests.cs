@@ -14,6 +14,8 @@ public sealed class AutoplayPlanTests
     [InlineData("private-join:01234567", "private-join", MyGameMode.Classic, MyGameType.Private, 0, "01234567")]
     [InlineData("wheel", "wheel", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     [InlineData("video", "video", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
+    [InlineData("friends-invite:Master:2000", "friends-invite", MyGameMode.Master, MyGameType.Private, 2000, "")]
+    [InlineData("friends-accept", "friends-accept", MyGameMode.Classic, MyGameType.Private, 0, "")]
     public void Plans_the_game_plays_are_read_with_their_match(string text, string kind, MyGameMode mode, MyGameType type, int bet, string code)
     {
         Assert.True(AutoplayPlan.TryParse(text, out var plan, out var error), error);
@@ -45,6 +47,9 @@ public sealed class AutoplayPlanTests
     [InlineData("buy-and-chat:6")]                  // no such phrase group
     [InlineData("buy-and-chat:-1")]
     [InlineData("buy-and-chat")]
+    [InlineData("friends-invite:Quick:600")]         // not a bet of the table
+    [InlineData("friends-invite:Quick")]
+    [InlineData("friends-accept:Quick:500")]         // the room says the terms
     public void Anything_else_is_refused_with_the_plans_it_could_be(string text)
     {
         Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));
