@@ -19,6 +19,7 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
     public const string EditProfileText = "Edit profile";
     public const string DialogName = "PlayerInfo";
     public const string AddFriendButton = DialogName + "/Panel/Buttons/" + AddFriendText;
+    public const string MuteSwitch = DialogName + "/Panel/MuteChat";
     private const string AddFriendText = "Add friend";
 
     /// <summary>Where a control about the seat shown goes, inside <see cref="Dialog.Panel"/>.</summary>

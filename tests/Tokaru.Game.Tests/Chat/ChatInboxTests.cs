@@ -58,7 +58,7 @@ public sealed class ChatInboxTests
         var bubble = match.Gui.playerObjects[match.SeatOf(Ana)].ChatBubble!;
 
         match.Gui.ButtonClick(Ana);
-        var mute = match.Host.Find("Dialog/Panel/MuteChat").GetComponent<Toggle>()!;
+        var mute = match.Host.Find(PlayerInfoDialog.MuteSwitch).GetComponent<Toggle>()!;
         mute.IsOn = true;
         Say(match, "Hi;ana");
         match.Host.Advance(3);
@@ -67,10 +67,10 @@ public sealed class ChatInboxTests
         Assert.Empty(seen);
         Assert.False(bubble.Node.ActiveSelf);
         // Reopened, the window remembers the choice for the match.
-        match.Host.Find("Dialog").GetComponent<Dialog>()!.Close();
+        match.Host.Find(PlayerInfoDialog.DialogName).GetComponent<Dialog>()!.Close();
         match.Host.Advance(1);
         match.Gui.ButtonClick(Ana);
-        mute = match.Host.Find("Dialog/Panel/MuteChat").GetComponent<Toggle>()!;
+        mute = match.Host.Find(PlayerInfoDialog.MuteSwitch).GetComponent<Toggle>()!;
         Assert.True(mute.IsOn);
         mute.IsOn = false;
         Say(match, "Hi;ana");
@@ -86,8 +86,8 @@ public sealed class ChatInboxTests
 
         match.Gui.ButtonClick(bot.id);
 
-        Assert.NotNull(match.Host.Game.Scenes.Root.Find("Dialog/Panel"));
-        Assert.Null(match.Host.Game.Scenes.Root.Find("Dialog/Panel/MuteChat"));
+        Assert.NotNull(match.Host.Game.Scenes.Root.Find(PlayerInfoDialog.DialogName + "/Panel"));
+        Assert.Null(match.Host.Game.Scenes.Root.Find(PlayerInfoDialog.MuteSwitch));
     }
 
     private static MatchFixture Started()
