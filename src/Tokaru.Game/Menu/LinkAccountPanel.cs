@@ -29,10 +29,10 @@ public sealed class LinkAccountPanel : Component
     /// <summary>The holder goes with the menu's home; the panel inside shows only when a link can be made.</summary>
     public static Node Build(Node root, UITheme theme)
     {
-        var holder = Widgets.Node(root, NodeName, new RectF(880, 560, 360, 128));
-        var panel = Widgets.Panel(holder, "Panel", new RectF(0, 0, 360, 128)).Node;
-        Widgets.Label(panel, "Hint", "Keep this account on every computer", new RectF(16, 12, 328, 30), theme.SmallSize).ShrinkToFit = true;
-        var button = Widgets.Button(panel, "Link", LinkText, new RectF(30, 50, 300, 60), ButtonStyle.Primary, theme.BodySize);
+        var holder = Widgets.Node(root, NodeName, new RectF(880, 632, 360, 116));
+        var panel = Widgets.Panel(holder, "Panel", new RectF(0, 0, 360, 116)).Node;
+        Widgets.Label(panel, "Hint", "Keep this account on every computer", new RectF(16, 10, 328, 28), theme.SmallSize).ShrinkToFit = true;
+        var button = Widgets.Button(panel, "Link", LinkText, new RectF(30, 44, 300, 56), ButtonStyle.Primary, theme.BodySize);
         var component = holder.AddComponent<LinkAccountPanel>();
         component.panel = panel;
         component.link = button;

@@ -40,6 +40,9 @@ public static class MenuScreen
     /// <summary>The label of minutes played for "P2_min", "P4_min" or "PR_min".</summary>
     public static string MinutesLabel(string key) => $"Played/{key}/Value";
 
+    /// <summary>The entries' height and gap: eight of them fit between the panels' top and the version line.</summary>
+    public const float EntryHeight = 56, EntrySpacing = 10;
+
     public static void Build(Node root)
     {
         var host = root.Host;
@@ -62,8 +65,8 @@ public static class MenuScreen
         menu.MinutesTexts = played.Values;
         menu.RecordTexts = record.Values;
         var linkAccount = LinkAccountPanel.Build(root, theme);
-        var news = NewsPanel.Build(root, new RectF(40, 496, 360, 190)).Node;
-        var video = Widgets.Button(root, "WatchVideo", "Watch a video: +" + Core.StaticStrings.rewardForVideoAd + " coins", new RectF(880, 496, 360, 64), ButtonStyle.Secondary);
+        var news = NewsPanel.Build(root, new RectF(40, 564, 360, 184)).Node;
+        var video = Widgets.Button(root, "WatchVideo", "Watch a video: +" + Core.StaticStrings.rewardForVideoAd + " coins", new RectF(880, 564, 360, 56), ButtonStyle.Secondary);
         video.Clicked += () => Ads.AdsManager.Of(host)?.ShowRewardedVideo();
         menu.Home = [title, subtitle, entries, played.Node, record.Node, MenuPanels.BuildEntries(root), linkAccount, news, video.Node];
         root.AddComponent(new Accounts.BackKeyAction(() => host.Instances.Find<App.AppLifetime>()?.RequestQuit()));
@@ -114,7 +117,7 @@ public static class MenuScreen
     private static Node BuildEntries(Node root, InitMenuScript menu)
     {
         var theme = root.Host.Instances.Get<UITheme>();
-        var stack = Widgets.Stack(root, "Menu", new RectF(460, 236, 360, 0), Axis.Vertical, 14).Node;
+        var stack = Widgets.Stack(root, "Menu", new RectF(460, 236, 360, 0), Axis.Vertical, EntrySpacing).Node;
         (string Name, string Text, ButtonStyle Style, Action Press)[] entries =
         [
             ("TwoPlayers", "Two Players", ButtonStyle.Primary, () => menu.ShowGameConfiguration(0)),
@@ -126,7 +129,7 @@ public static class MenuScreen
             ("Friends", "Friends", ButtonStyle.Secondary, menu.showFacebookFriends),
         ];
         foreach (var (name, text, style, press) in entries)
-            Widgets.Button(stack, name, text, new RectF(0, 0, 360, 64), style, theme.HeadingSize).Clicked += press;
+            Widgets.Button(stack, name, text, new RectF(0, 0, 360, EntryHeight), style, theme.HeadingSize).Clicked += press;
         menu.FourPlayersButton = stack.Find("FourPlayers")!;
         return stack;
     }

@@ -120,7 +120,7 @@ public static class WheelScreen
     public static void AddMenuEntry(Node entries, UIManager wheel)
     {
         var theme = entries.Host.Instances.Get<UITheme>();
-        var button = Widgets.Button(entries, "Wheel", "Fortune Wheel", new RectF(0, 0, 360, 64), ButtonStyle.Secondary, theme.HeadingSize);
+        var button = Widgets.Button(entries, "Wheel", "Fortune Wheel", new RectF(0, 0, 360, Menu.MenuScreen.EntryHeight), ButtonStyle.Secondary, theme.HeadingSize);
         button.Clicked += wheel.Open;
         var entry = button.Node;
         var size = entry.Size;
