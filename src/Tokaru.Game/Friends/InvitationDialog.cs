@@ -110,7 +110,14 @@ public sealed class InvitationDialog : Component
         JoinRoom(code);
     }
 
-    protected override void Awake() => Host.Instances.Keep(this);
+    protected override void Awake()
+    {
+        Host.Instances.Keep(this);
+        // A player whose window is in the background learns of the invitation from the desktop.
+        InvitationArrived += name => Notifications.DesktopNotifier.Of(Host).Notify(Notifications.NotificationKind.Invitation, InvitationNotice(name));
+    }
+
+    public static string InvitationNotice(string name) => name + " invites you to a private room.";
 
     // A waiting invitation is shown as soon as the player is free for it.
     protected override void Update(float deltaTime)

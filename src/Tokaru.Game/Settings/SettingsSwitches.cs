@@ -24,6 +24,12 @@ public static class SettingsSwitches
 
     public static void Set(GameHost host, string key, bool on)
     {
+        // The notifier keeps the switch itself: off also cancels the reminders already waiting.
+        if (key == StaticStrings.NotificationsKey)
+        {
+            Notifications.DesktopNotifier.Of(host).SetEnabled(on);
+            return;
+        }
         host.Prefs.SetInt(key, on ? 0 : 1);
         host.Prefs.Save();
         if (key == StaticStrings.SoundsKey) host.Audio.MasterVolume = on ? 1 : 0;

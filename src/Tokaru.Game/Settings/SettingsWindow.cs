@@ -23,6 +23,7 @@ public static class SettingsWindow
     public const string VolumeSlider = Root + "/Panel/Volume";
     public const string ResetButton = Root + "/Panel/Reset";
     public const string PrivacyButton = Root + "/Panel/Privacy";
+    public const string ConsentToggle = Root + "/Panel/Consent";
 
     /// <summary>The switch of a settings key, e.g. "Settings/Panel/EnableSounds".</summary>
     public static string SwitchPath(string key) => $"{Root}/Panel/{key}";
@@ -45,6 +46,9 @@ public static class SettingsWindow
         Widgets.Label(panel, "AudioCaption", "Sound", new RectF(420, 82, 300, 28), theme.SmallSize, theme.TextMuted, HAlign.Left);
         Widgets.Toggle(panel, "Music", "Music", new RectF(420, 118, 300, 40), isOn: music.MusicOn).Changed += music.MusicToggleValueChanged;
         Widgets.Toggle(panel, "Effects", "Sound effects", new RectF(420, 172, 300, 40), isOn: music.SfxOn).Changed += music.SfxToggleValueChanged;
+        // The first start's question, changeable here.
+        Widgets.Toggle(panel, "Consent", "Send usage counts", new RectF(420, 290, 300, 40), isOn: Ads.Consent.IsGiven(host)).Changed +=
+            agreed => Ads.Consent.Set(host, agreed);
         Widgets.Image(panel, "VolumeIcon", host.Instances.Get<ArtLibrary>().Icon(IconKind.Sound), new RectF(420, 234, 36, 36));
         var volume = Widgets.Slider(panel, "Volume", new RectF(468, 236, 252, 32), 0, 1, host.Audio.Level);
         volume.ValueChanged += music.VolumeValueChanged;

@@ -33,9 +33,16 @@ public sealed class SpinWheelSetup
     {
         if (host.Instances.Find<SpinWheelSetup>() is { } setup) return setup;
         var made = new SpinWheelSetup();
+        // The desktop tells a player who is elsewhere when the free turn comes.
+        made.FreeTurnScheduled += wait => Notifications.DesktopNotifier.Of(host).Schedule(Notifications.NotificationKind.FreeSpin, FreeTurnReadyText, wait.TotalSeconds);
         host.Instances.Set(made);
         return made;
     }
+
+    public const string FreeTurnReadyText = "Your free turn of the fortune wheel is ready.";
+
+    /// <summary>The time to the free turn became known, or started again after a free turn.</summary>
+    public event Action<TimeSpan>? FreeTurnScheduled;
 
     public TimeSpan FreeTurnIn(double realNow) =>
         !Loaded ? TimeSpan.MaxValue : TimeSpan.FromSeconds(Math.Max(0, freeTurnAt - realNow));
@@ -69,8 +76,13 @@ public sealed class SpinWheelSetup
         spinTurnCost = Math.Max(0, info.SpinTurnCost);
         nextFreeTurn = TimeSpan.FromSeconds(Math.Max(0, info.FreeTurnPeriodSeconds));
         freeTurnAt = realNow + Math.Max(0, info.FreeTurnInSeconds);
+        if (info.FreeTurnInSeconds > 0) FreeTurnScheduled?.Invoke(TimeSpan.FromSeconds(info.FreeTurnInSeconds));
     }
 
     /// <summary>The server marked the free turn taken as it spun: the period runs from now.</summary>
-    public void FreeTurnTaken(double realNow) => freeTurnAt = realNow + nextFreeTurn.TotalSeconds;
+    public void FreeTurnTaken(double realNow)
+    {
+        freeTurnAt = realNow + nextFreeTurn.TotalSeconds;
+        FreeTurnScheduled?.Invoke(nextFreeTurn);
+    }
 }

@@ -127,6 +127,46 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
     }
 
     [Fact]
+    public void An_invitation_reaches_the_desktop_while_the_window_is_in_the_background_and_not_while_it_is_in_front()
+    {
+        using var first = new OnlineDevice(server.Address, 95, Plan("private-create:Classic:500"));
+        using var second = new OnlineDevice(server.Address, 96, Plan("private-create:Quick:500"));
+        using var invitee = InMenu(97);
+        var desktop = new RecordingDesktop();
+        invitee.Host.Game.Instances.Set<INotificationSender>(desktop);
+        RealTime.RunUntil(() => RoomCode(first) is not null && RoomCode(second) is not null, Limit, "both rooms", first, second, invitee);
+        List(invitee, first);
+        List(invitee, second);
+        var dialog = InvitationDialog.Of(invitee.Host.Game);
+
+        invitee.Host.Game.SetApplicationPaused(true);
+        Invite(first, invitee, "INVITE_TO_PLAY_PRIVATE;A;500;" + RoomCode(first));
+        RealTime.RunUntil(() => dialog.ShownCode == RoomCode(first), Limit, "the invitation in the background", first, second, invitee);
+        Assert.Equal([("Invitation to a match", InvitationDialog.InvitationNotice(first.Manager.nameMy))], desktop.Shown);
+
+        invitee.PressIfShown(InvitationDialog.DeclineButton);
+        invitee.Host.Game.SetApplicationPaused(false);
+        Invite(second, invitee, "INVITE_TO_PLAY_PRIVATE;B;500;" + RoomCode(second));
+        RealTime.RunUntil(() => dialog.ShownCode == RoomCode(second), Limit, "the invitation in front", first, second, invitee);
+        Assert.Single(desktop.Shown);
+    }
+
+    private sealed class RecordingDesktop : INotificationSender
+    {
+        public List<(string Title, string Body)> Shown { get; } = [];
+
+        public void Show(string title, string body, Action<uint> onShown)
+        {
+            Shown.Add((title, body));
+            onShown((uint)Shown.Count);
+        }
+
+        public void Close(uint id)
+        {
+        }
+    }
+
+    [Fact]
     public void A_second_invitation_waits_while_the_first_dialog_is_open()
     {
         using var first = new OnlineDevice(server.Address, 91, Plan("private-create:Classic:500"));
