@@ -91,6 +91,32 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Notifications_switched_off_in_the_window_cancel_the_reminder_already_waiting()
+    {
+        var menu = Start();
+        var notifier = Game.Notifications.DesktopNotifier.Of(menu.Host.Game);
+        notifier.Schedule(Game.Notifications.NotificationKind.FreeSpin, "ready", 600);
+        Assert.Equal(1, notifier.ScheduledCount);
+
+        menu.Host.Click(SettingsWindow.SwitchPath(StaticStrings.NotificationsKey));
+
+        Assert.Equal((0, 1), (notifier.ScheduledCount, menu.Prefs.GetInt(StaticStrings.NotificationsKey)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_usage_counts_choice_shows_the_first_answer_and_changes_it(bool agreed)
+    {
+        var menu = Start(host => Game.Ads.Consent.Set(host, agreed));
+        Assert.Equal(agreed, ToggleAt(menu, SettingsWindow.ConsentToggle).IsOn);
+
+        menu.Host.Click(SettingsWindow.ConsentToggle);
+
+        Assert.Equal(!agreed, Game.Ads.Consent.IsGiven(menu.Host.Game));
+    }
+
+    [Fact]
     public void A_fresh_install_stores_music_and_effects_on_at_full_volume()
     {
         var menu = Start();
