@@ -84,6 +84,9 @@ public sealed class ArtLibrary
         return Fixed($"dice/{pips}", DiceArt.Size, DiceArt.Size, c => DiceArt.Face(c, pips));
     }
 
+    /// <summary>A die without pips: nobody has rolled it yet this turn.</summary>
+    public Sprite DiceBlank => Fixed("dice/blank", DiceArt.Size, DiceArt.Size, c => DiceArt.Face(c, 0));
+
     public Sprite DiceRolling(int frame)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frame);

@@ -133,6 +133,8 @@ public sealed class Game : Component
     {
         can = true;
         verif = false;
+        // The next seat's die shows no number until that seat rolls: the last one was someone else's.
+        dice.Sprite = Host.Instances.Get<ArtLibrary>().DiceBlank;
     }
 
     /// <summary>The game is over: nothing more may be rolled or moved.</summary>
@@ -166,12 +168,12 @@ public sealed class Game : Component
         if (!initial)
         {
             manager.num = 1;
-            if (facedice == 6) return;
-            initial = true;
-            PassTurnAfterDelay();
-            return;
+            // The roll that ends the opening is seat 1's to use like any other: a pawn it has
+            // just brought out may walk it.
+            initial = facedice != 6;
         }
-        if (facedice != 6 && !manager.automatiquetour2(manager.num)) PassTurnAfterDelay();
+        // Nobody waits on a roll that no pawn can use, a six included.
+        if (!Board.CanUse(manager.num, facedice)) PassTurnAfterDelay();
     }
 
     private void Arrived(int k, int n, int d)
