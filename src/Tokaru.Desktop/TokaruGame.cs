@@ -32,6 +32,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private SceneRenderer renderer = null!;
     private int shotsTaken;
     private bool resizing;
+    private bool exitingOnOurOwn;
 
     public TokaruGame(DesktopOptions options, string fontPath)
     {
@@ -75,8 +76,8 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         host.Tick(seconds, input.Read(viewport));
         input.Consumed();
         if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || shotsTaken > 0))
-            Exit();
-        if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) Exit();
+            ExitOnOurOwn();
+        if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) ExitOnOurOwn();
         base.Update(gameTime);
     }
 
@@ -116,8 +117,20 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private static string NumberedPath(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:D4}{Path.GetExtension(path)}");
 
+    private void ExitOnOurOwn()
+    {
+        exitingOnOurOwn = true;
+        Exit();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The window's close button is the player's: a screen with something at stake asks first.
+        if (!exitingOnOurOwn && host.Instances.Find<AppLifetime>() is { } lifetime && !lifetime.MayClose())
+        {
+            args.Cancel = true;
+            return;
+        }
         host.Shutdown();
         // The embedded server stops with the window; a window that only used another's leaves it be.
         server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));

@@ -63,14 +63,22 @@ public sealed class ArtLibrary
 
     /// <summary>The board with the yard, start square, home column and home triangle of each corner
     /// (0 = bottom-left, clockwise) in the given colours.</summary>
-    public Sprite Board(IReadOnlyList<Color> cornerColours)
+    public Sprite Board(IReadOnlyList<Color> cornerColours) => Board(cornerColours, [true, true, true, true]);
+
+    /// <summary>The same board with the yard spots drawn only in the corners someone plays from.</summary>
+    public Sprite Board(IReadOnlyList<Color> cornerColours, IReadOnlyList<bool> seated)
     {
         ArgumentNullException.ThrowIfNull(cornerColours);
+        ArgumentNullException.ThrowIfNull(seated);
         if (cornerColours.Count != 4)
             throw new ArgumentOutOfRangeException(nameof(cornerColours), cornerColours.Count, "A board has four corners.");
+        if (seated.Count != 4)
+            throw new ArgumentOutOfRangeException(nameof(seated), seated.Count, "A board has four corners.");
         Color[] colours = [.. cornerColours];
+        bool[] used = [.. seated];
         var key = string.Join('-', colours.Select(ColourName));
-        return Fixed($"board/{key}", BoardGeometry.Size, BoardGeometry.Size, c => BoardArt.Draw(c, colours));
+        var emptyKey = used.All(u => u) ? "" : "/empty-" + string.Join("", used.Select(u => u ? '1' : '0'));
+        return Fixed($"board/{key}{emptyKey}", BoardGeometry.Size, BoardGeometry.Size, c => BoardArt.Draw(c, colours, used));
     }
 
     public Sprite Pawn(Color colour, bool joint) =>

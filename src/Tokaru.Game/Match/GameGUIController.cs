@@ -6,6 +6,7 @@ using Tokaru.Engine.Graphics;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
+using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
@@ -72,6 +73,8 @@ public sealed class GameGUIController : Component
 
     private readonly List<PlayerObject> seats = [];
     private bool leaving;
+    private Dialog? leaveQuestion;
+    private Func<bool>? closeGuard;
     private IRoomService? diceRoom;
 
     public LudoGameController board { get; set; } = null!;
@@ -86,6 +89,7 @@ public sealed class GameGUIController : Component
     public Label ChatButtonText { get; set; } = null!;
     public Node ShareButton { get; set; } = null!;
     public AudioSource Sounds { get; set; } = null!;
+    public TurnNotice Notice { get; set; } = null!;
 
     public IReadOnlyList<PlayerObject> playerObjects => seats;
     public List<string> PlayersIDs { get; } = [];
@@ -151,6 +155,13 @@ public sealed class GameGUIController : Component
 
     public void PlayMyTurnSound() => Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Turn);
 
+    /// <summary>This device's timer ran out: the player hears it, and the turn passes.</summary>
+    private void MissedTurn()
+    {
+        Notice.Show(TurnNotice.TurnMissedText);
+        SendFinishTurn();
+    }
+
     /// <summary>The current seat's turn is over: a bot's passes here, the player's is announced first.</summary>
     public void SendFinishTurn()
     {
@@ -171,6 +182,7 @@ public sealed class GameGUIController : Component
     /// <summary>The referee ran this device's turn out before the device did: what was still to come of it is dropped.</summary>
     public void OnOwnTurnRunOut()
     {
+        Notice.Show(TurnNotice.TurnMissedText);
         board.CancelOwnTurn();
         Show(Match.FinishTurn(myIndex, timedOut: true), myIndex);
         board.setOpponentTurn();
@@ -234,6 +246,41 @@ public sealed class GameGUIController : Component
         room.LeaveRoom();
         Manager.roomOwner = false;
         Manager.resetAllData();
+    }
+
+    public const string LeaveTitle = "Leave the match?";
+    public const string LeaveMessage = "Your stake is lost, and the others play on without you.";
+
+    /// <summary>The leave button: a player with a place goes to the results, one still playing is asked first.</summary>
+    public void ConfirmLeave() => ConfirmLeave(quitAfter: false);
+
+    // Closing the window in a match with the stake in play asks the same question, then quits.
+    private bool MayCloseWindow()
+    {
+        if (iFinished || MatchOver || Match.Phase != MatchPhase.Playing) return true;
+        ConfirmLeave(quitAfter: true);
+        return false;
+    }
+
+    private void ConfirmLeave(bool quitAfter)
+    {
+        if (iFinished)
+        {
+            LeaveGame(force: false);
+            return;
+        }
+        if (leaveQuestion is { IsClosing: false, Node.IsDestroyed: false }) return;
+        var lifetime = Host.Instances.Find<AppLifetime>();
+        leaveQuestion = Dialog.Show(Host, LeaveTitle, LeaveMessage,
+        [
+            new DialogButton("Stay"),
+            new DialogButton("Leave", () =>
+            {
+                LeaveGame(force: true);
+                if (quitAfter) lifetime?.RequestQuit();
+            }, Primary: true),
+        ]);
+        leaveQuestion.OnDismiss = () => { };
     }
 
     /// <summary>A corner's avatar: the seat's picture, name and figures, while it still plays.</summary>
@@ -310,10 +357,12 @@ public sealed class GameGUIController : Component
     {
         foreach (var seat in seats) seat.dice?.EnableDiceShadow();
         Current.dice?.DisableDiceShadow();
+        for (var s = 0; s < seats.Count; s++) Corners[SeatCorners.CornerOf(s, myIndex, seats.Count)].Glow.SetActive(s == currentPlayerIndex);
         Manager.currentPlayer = Current;
         TurnGiven?.Invoke(currentPlayerIndex);
         if (Current.id == myId)
         {
+            Notice.Show(TurnNotice.YourTurnText);
             YesItsMyTurn = true;
             board.setMyTurn();
             StartTimer();
@@ -346,6 +395,8 @@ public sealed class GameGUIController : Component
         FinishWindowActive = true;
         CancelInvoke(nameof(GiveUpBeforeFirstTurn));
         StopTimers();
+        foreach (var corner in Corners) corner.Glow.SetActive(false);
+        Notice.Node.SetActive(false);
         finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
             firstPlacePrize, secondPlacePrize);
         MatchEnded?.Invoke();
@@ -452,12 +503,15 @@ public sealed class GameGUIController : Component
         gm.playerObjects = seats;
         currentPlayerIndex = Match.FirstSeat;
         gm.currentPlayer = Current;
-        (firstPlacePrize, secondPlacePrize) = MatchPrizes.For(seats.Count, gm.payoutCoins);
-        infoGame.ShowPrizes(firstPlacePrize, secondPlacePrize);
+        var rewards = PlaceRewards.For(seats.Count, gm.payoutCoins);
+        (firstPlacePrize, secondPlacePrize) = (rewards.First.Coins, rewards.Second.Coins);
+        infoGame.ShowPrizes(rewards.First, rewards.Second);
+        finishWindow.Rewards = rewards;
 
         gm.needToKillOpponentToEnterHome = Match.Board.Rules.HomeLock;
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
+        if (Host.Instances.Find<AppLifetime>() is { } app) app.CloseGuard = closeGuard = MayCloseWindow;
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
         // Other devices' ready signals come no sooner when this game runs faster: the wait is on real time.
         InvokeRealtime(nameof(GiveUpBeforeFirstTurn), NoFirstTurnTimeout, GiveUpBeforeFirstTurn);
@@ -483,6 +537,7 @@ public sealed class GameGUIController : Component
 
     protected override void OnDestroy()
     {
+        if (Host.Instances.Find<AppLifetime>() is { } lifetime && lifetime.CloseGuard == closeGuard) lifetime.CloseGuard = null;
         if (diceRoom is not null && DiceCheck is not null) diceRoom.MatchEnded -= DiceCheck.Hear;
     }
 
@@ -556,7 +611,7 @@ public sealed class GameGUIController : Component
             seat.ChatBubble = corner.Bubble;
             corner.Timer.playerTime = gm.playerTime;
             corner.Timer.myTimer = s == myIndex;
-            if (s == myIndex) corner.Timer.RanOut += SendFinishTurn;
+            if (s == myIndex) corner.Timer.RanOut += MissedTurn;
             seat.AvatarObject = corner.Avatar;
             corner.Avatar.Show(seat.name, seat.avatar);
             if (s != myIndex)
@@ -565,7 +620,9 @@ public sealed class GameGUIController : Component
                 corner.Avatar.AvatarButton.Clicked += () => ButtonClick(id);
             }
         }
-        // A corner nobody sits in takes no part: its frame, dice, lock and pawns are not shown.
+        // A corner nobody sits in takes no part: its frame, dice, lock and pawns are not shown, and
+        // its yard is drawn empty rather than with spots that look like pawns.
+        BoardPicture.Sprite = Host.Instances.Get<ArtLibrary>().Board(CornerColours, used);
         for (var c = 0; c < Corners.Count; c++)
         {
             if (used[c]) continue;

@@ -65,7 +65,8 @@ public static class GameScreen
             new RectF(24, 20, 432, 160), theme.BodySize);
         tipText.Wrap = true;
         tip.SetActive(false);
-        var chat = Widgets.Panel(root, "Chat", new RectF(792, 282, 232, 236)).Node;
+        // Over the prize panel beside the board, never over the board itself.
+        var chat = Widgets.Panel(root, "Chat", new RectF(16, 282, CornerView.Width, 236)).Node;
         Widgets.Label(chat, "Title", "CHAT", new RectF(0, 12, 232, 36), theme.HeadingSize);
         var chatText = Widgets.Label(chat, "Soon", "Phrases and emojis for the table are on their way.", new RectF(16, 60, 200, 140), theme.SmallSize, theme.TextMuted);
         chatText.Wrap = true;
@@ -81,6 +82,7 @@ public static class GameScreen
         gui.ChatButtonText = side.ChatText;
         gui.ShareButton = side.Share;
         gui.Sounds = root.AddChild("Sounds").AddComponent<AudioSource>();
+        gui.Notice = TurnNotice.Build(root, new Vector2(256 + 384, 16 + 384));
         root.AddChild("Remote").AddComponent(new MatchEventReceiver { gui = gui });
         root.AddChild("RoomOwnerStart").AddComponent<GameInitScript>();
         gui.xpAndHours = root.AddChild("PlayTime").AddComponent<XPandHoursManager>();
@@ -170,7 +172,7 @@ public static class GameScreen
         chat.Clicked += gui.ShowHideChatWindow;
         var help = Widgets.IconButton(panel, "Help", art.Icon(IconKind.Info), new RectF(122, 150, 44, 44));
         var leave = Widgets.IconButton(panel, "Leave", art.Icon(IconKind.Exit), new RectF(174, 150, 44, 44));
-        leave.Clicked += () => ConfirmLeave(root.Host, gui);
+        leave.Clicked += gui.ConfirmLeave;
         var tip = Widgets.Button(panel, "TipButton", "TIP", new RectF(14, 196, 100, 34), ButtonStyle.Primary, theme.SmallSize).Node;
         tip.GetComponent<Button>()!.Clicked += gui.TIPButton;
         tip.SetActive(false);
@@ -178,17 +180,6 @@ public static class GameScreen
         share.GetComponent<Button>()!.Clicked += gui.FacebookShare;
         share.SetActive(root.Host.Prefs.GetString("LoggedType") == "Facebook");
         return new SidePanel(rank, xp, fill, blue, help, tip, chat.Node.Find("Text")!.GetComponent<Label>()!, share);
-    }
-
-    private static void ConfirmLeave(GameHost host, GameGUIController gui)
-    {
-        if (gui.iFinished)
-        {
-            gui.LeaveGame(force: false);
-            return;
-        }
-        Dialog.Show(host, "Leave the match?", "Your stake stays on the table and the others play on without you.",
-            [new DialogButton("Stay"), new DialogButton("Leave", () => gui.LeaveGame(force: false), Primary: true)]).OnDismiss = () => { };
     }
 
     private static Node HelpPanel(Node root, UITheme theme, string text, int mode)

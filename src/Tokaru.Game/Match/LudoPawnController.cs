@@ -80,6 +80,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
         var gm = GameManager.Of(Host);
         Host.Instances.Get<IRoomService>().RaiseEvent(MatchEvents.PawnMove, MatchEvents.Text(index, playerIndex, board.steps));
         gm.diceShot = true;
+        board.dice[0].CloseUndoOffer();
         board.StartMove(this, local: true);
     }
 
