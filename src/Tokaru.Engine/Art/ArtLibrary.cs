@@ -50,6 +50,7 @@ public sealed class ArtLibrary
     public Sprite Coin => Fixed("token/coin", CoinArt.Size, CoinArt.Size, CoinArt.Coin);
     public Sprite BlueCoin => Fixed("token/blue-coin", CoinArt.Size, CoinArt.Size, CoinArt.Gem);
     public Sprite Crown => Fixed("token/crown", EmblemArt.CrownWidth, EmblemArt.CrownHeight, EmblemArt.Crown);
+    public Sprite CountBadge => Fixed("token/count-badge", EmblemArt.CountBadgeSize, EmblemArt.CountBadgeSize, EmblemArt.CountBadge);
     public Sprite Lock => Fixed("token/lock", EmblemArt.LockSize, EmblemArt.LockSize, EmblemArt.Lock);
     public Sprite AvatarFrame => Fixed("token/avatar-frame", EmblemArt.FrameSize, EmblemArt.FrameSize, EmblemArt.AvatarFrame);
     public Sprite PawnHighlight => Fixed("pawn/highlight", PawnArt.HighlightSize, PawnArt.HighlightSize, PawnArt.Highlight);
@@ -134,7 +135,7 @@ public sealed class ArtLibrary
         [
             Background, Panel, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
-            SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight,
+            SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight, CountBadge, DiceBlank,
             Board(SeatColours),
         ];
         return single
