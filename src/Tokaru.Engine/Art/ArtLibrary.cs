@@ -28,6 +28,7 @@ public sealed class ArtLibrary
 
     public Sprite Background => Sized("ui/background", 1280, 800, SurfaceArt.Background);
     public Sprite Panel => Sized("ui/panel", 400, 300, SurfaceArt.Panel);
+    public Sprite Tile => Sized("ui/tile", 96, 96, SurfaceArt.Tile);
     public Sprite PanelInset => Sized("ui/panel-inset", 360, 200, SurfaceArt.PanelInset);
     public Sprite ButtonPrimary => Sized("ui/button-primary", 240, 72, SurfaceArt.ButtonPrimary);
     public Sprite ButtonSecondary => Sized("ui/button-secondary", 240, 72, SurfaceArt.ButtonSecondary);
@@ -133,7 +134,7 @@ public sealed class ArtLibrary
     {
         Sprite[] single =
         [
-            Background, Panel, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
+            Background, Panel, Tile, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
             SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight, CountBadge, DiceBlank,
             Board(SeatColours),

@@ -38,6 +38,10 @@ internal static class SurfaceArt
     public static void ButtonDisabled(SKCanvas canvas, float w, float h) =>
         Raised(canvas, w, h, ButtonRadius, Palette.DisabledButton, Palette.DisabledButton, Palette.DisabledEdge);
 
+    /// <summary>A white raised tile, to be tinted: the seat-coloured plate a dice rests on.</summary>
+    public static void Tile(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, new Color(255, 255, 255), new Color(214, 218, 228), new Color(170, 176, 190));
+
     public static void PanelInset(SKCanvas canvas, float w, float h) =>
         Sunken(canvas, w, h, FieldRadius, Palette.PanelInset, Palette.PanelInset.Lighter(0.25f));
 

@@ -20,6 +20,7 @@ public static class LoginScreen
     public const string GuestButton = "Login/Panel/Guest";
     public const string GuestCoins = "Login/Panel/Guest/Coins";
     public const string EmailButton = "Login/Panel/Email";
+    public const string OfflineButton = "Login/Offline";
 
     public const string EmailLoginDialog = "EmailLogin";
     public const string LoginEmailField = "EmailLogin/Panel/Email";
@@ -71,6 +72,17 @@ public static class LoginScreen
         var email = Widgets.Button(loginPanel, "Email", "Log in with e-mail", new RectF(60, 188, 360, 72), ButtonStyle.Secondary);
         Widgets.Label(loginPanel, "Hint", "A guest account lives on this device only.", new RectF(20, 282, 440, 40),
             theme.SmallSize);
+
+        // A game on this device needs no account and no server.
+        var offlineButton = Widgets.Button(login, "Offline", "Pass and Play", new RectF(490, 624, 300, 64), ButtonStyle.Secondary);
+        var offline = Menu.OfflinePanel.Build(root);
+        offline.Node.AddComponent(new BackKeyAction(offline.Close));
+        offlineButton.Clicked += () =>
+        {
+            login.SetActive(false);
+            offline.Open();
+        };
+        offline.Closed += () => login.SetActive(true);
 
         var (loginDialog, loginFields, loginNotice, loginSend, loginBusy) = BuildEmailLogin(root, theme);
         var (registerDialog, registerFields, registerNotice, registerSend, registerBusy) = BuildRegister(root, theme);

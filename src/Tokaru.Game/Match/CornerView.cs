@@ -80,7 +80,7 @@ public static class CornerView
         LudoGameController board, GameGUIController gui)
     {
         var node = Widgets.Node(root, "Dice", new RectF(146, 22, 76, 76));
-        var background = node.AddComponent(new Image { Sprite = art.PanelInset });
+        var background = node.AddComponent(new Image { Sprite = art.Tile });
         var face = Widgets.Image(node, "Face", art.DiceFace(6), new RectF(8, 8, 60, 60));
         var rolling = Widgets.Image(node, "Rolling", art.DiceRolling(0), new RectF(8, 8, 60, 60));
         rolling.Node.AddComponent<Animator>().AddClip(GameDiceController.RollDiceAnimation, n => Tumble(n, rolling, art));

@@ -53,14 +53,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     public IReadOnlyList<Toggle> TableModes { get; set; } = [];
 
     public Node TablePanel { get; set; } = null!;
-    public Node OfflinePanel { get; set; } = null!;
-    public Node OfflineWindow { get; set; } = null!;
-
-    /// <summary>Seat counts 2, 3 and 4.</summary>
-    public IReadOnlyList<Toggle> SeatToggles { get; set; } = [];
-
-    /// <summary>Names of seats 1 to 4.</summary>
-    public IReadOnlyList<InputField> SeatNames { get; set; } = [];
+    public OfflinePanelController OfflinePanel { get; set; } = null!;
 
     public Node NameDialog { get; set; } = null!;
     public Node NamePanel { get; set; } = null!;
@@ -71,18 +64,6 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     private int shownCoins = int.MinValue;
     private int shownBlueCoins = int.MinValue;
-
-    /// <summary>What the menu hands to the offline game; it outlives the screens.</summary>
-    private OfflineSetup Setup
-    {
-        get
-        {
-            if (Host.Instances.Find<OfflineSetup>() is { } setup) return setup;
-            var made = new OfflineSetup();
-            Host.Instances.Set(made);
-            return made;
-        }
-    }
 
     /// <summary>The menu's controller while the menu is open.</summary>
     public static InitMenuScript? Of(GameHost host) => host.Instances.Find<InitMenuScript>();
@@ -101,18 +82,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     }
 
     /// <summary>The offline panel's Play: its seat count and names go to the offline game, which opens.</summary>
-    public void SetGameConfiguration()
-    {
-        var setup = Setup;
-        var chosen = SeatToggles.ToList().FindIndex(t => t.IsOn);
-        if (chosen >= 0) setup.playerMode = (chosen + 2).ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < SeatNames.Count; i++)
-        {
-            var name = SeatNames[i].Text.Trim();
-            setup.playerNames[i] = name.Length > 0 ? name : DefaultSeatName(i);
-        }
-        Host.Scenes.LoadScene(TokaruApp.OfflineScene);
-    }
+    public void SetGameConfiguration() => OfflinePanel.Play();
 
     public void showSelectTableScene(int challengeFriend)
     {
@@ -129,7 +99,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     {
         GameManager.Of(Host).offlineMode = false;
         TableList.SetActive(false);
-        OfflinePanel.SetActive(false);
+        OfflinePanel.Node.SetActive(false);
         foreach (var node in Home) node.SetActive(true);
     }
 
@@ -139,24 +109,8 @@ public sealed class InitMenuScript : Component, IBackHandler
     /// </summary>
     public void playOffline()
     {
-        var setup = Setup;
-        var seats = setup.SeatCount is >= 2 and <= 4 ? setup.SeatCount : 4;
-        SeatToggles[seats - 2].IsOn = true;
-        for (var i = 0; i < SeatNames.Count; i++) SeatNames[i].Text = setup.playerNames[i];
-        ShowSeatsInPlay();
-        ShowInPlaceOfHome(OfflinePanel, OfflineWindow);
-    }
-
-    /// <summary>The seat name fields of the chosen count are open; the others wait dimmed.</summary>
-    public void ShowSeatsInPlay()
-    {
-        var board = new OfflineBoard(Math.Max(2, SeatToggles.ToList().FindIndex(t => t.IsOn) + 2));
-        for (var i = 0; i < SeatNames.Count; i++)
-        {
-            var plays = board.Plays(i + 1);
-            SeatNames[i].Interactable = plays;
-            SeatNames[i].Node.Parent!.Alpha = plays ? 1f : 0.4f;
-        }
+        foreach (var node in Home) node.SetActive(false);
+        OfflinePanel.Open();
     }
 
     /// <summary>A random search with the type, mode and bet chosen last.</summary>
@@ -240,7 +194,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     bool IBackHandler.OnBack()
     {
         if (NameDialog.ActiveSelf) CloseChangeDialog();
-        else if (TableList.ActiveSelf || OfflinePanel.ActiveSelf) backToMenuFromTableSelect();
+        else if (TableList.ActiveSelf || OfflinePanel.IsOpen) backToMenuFromTableSelect();
         else return false;
         return true;
     }
@@ -279,8 +233,6 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     // Coins change under the open menu (the coin code, an answer from the backend), so they are watched.
     protected override void Update(float deltaTime) => RefreshCoins();
-
-    private static string DefaultSeatName(int index) => "Player " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     private void ShowInPlaceOfHome(Node screen, Node panel)
     {

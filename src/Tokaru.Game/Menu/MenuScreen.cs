@@ -61,7 +61,8 @@ public static class MenuScreen
         var configuration = ConfigurationScreen.Build(root);
         menu.Configuration = configuration;
         TableListPanel.Build(root, menu, configuration);
-        OfflinePanel.Build(root, menu);
+        menu.OfflinePanel = OfflinePanel.Build(root);
+        menu.OfflinePanel.Closed += menu.backToMenuFromTableSelect;
         NameDialog.Build(root, menu);
         MatchingScreen.Build(root);
     }

@@ -61,11 +61,11 @@ public sealed class Manager : Component, IBackHandler
         for (var seat = 1; seat <= 4; seat++) turnIndicator[seat - 1].SetActive(seat == num);
     }
 
-    /// <summary>The end panel's button: time runs again and the menu opens.</summary>
+    /// <summary>The end panel's button: time runs again and the screen the game was opened from shows again.</summary>
     public void Menu()
     {
         Host.Time.TimeScale = AppLifetime.NormalTimeScaleOf(Host);
-        Host.Scenes.LoadScene(TokaruApp.MenuScene);
+        Host.Scenes.LoadScene(game.Setup.ReturnScene);
     }
 
     protected override void Start()
