@@ -16,6 +16,7 @@ internal static class DesktopComposition
 {
     public const string LogFileName = "tokaru.log";
     public const string PrefsFileName = "prefs.json";
+    public const string StorePageVariable = "TOKARU_STORE_PAGE";
 
     public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard)
     {
@@ -33,6 +34,9 @@ internal static class DesktopComposition
         host.Time.TimeScale = options.TimeScale;
         host.Instances.Set(TimeProvider.System);
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
+        host.Instances.Set<IBrowser>(new SystemBrowser(log));
+        // Where players rate the game; unset, nothing offers to.
+        host.Instances.Set(new BuildSettings { StorePageUrl = Environment.GetEnvironmentVariable(StorePageVariable) ?? "" });
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

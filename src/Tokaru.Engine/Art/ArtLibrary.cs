@@ -32,6 +32,8 @@ public sealed class ArtLibrary
     public Sprite PanelInset => Sized("ui/panel-inset", 360, 200, SurfaceArt.PanelInset);
     public Sprite ButtonPrimary => Sized("ui/button-primary", 240, 72, SurfaceArt.ButtonPrimary);
     public Sprite ButtonSecondary => Sized("ui/button-secondary", 240, 72, SurfaceArt.ButtonSecondary);
+    public Sprite ButtonPrimaryHover => Sized("ui/button-primary-hover", 240, 72, SurfaceArt.ButtonPrimaryHover);
+    public Sprite ButtonSecondaryHover => Sized("ui/button-secondary-hover", 240, 72, SurfaceArt.ButtonSecondaryHover);
     public Sprite ButtonDisabled => Sized("ui/button-disabled", 240, 72, SurfaceArt.ButtonDisabled);
     public Sprite InputFieldFrame => Sized("ui/input-field", 360, 56, SurfaceArt.InputFieldFrame);
     public Sprite SliderTrack => Sized("ui/slider-track", 240, 12, ControlArt.SliderTrack);
@@ -134,7 +136,7 @@ public sealed class ArtLibrary
     {
         Sprite[] single =
         [
-            Background, Panel, Tile, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
+            Background, Panel, Tile, PanelInset, ButtonPrimary, ButtonSecondary, ButtonPrimaryHover, ButtonSecondaryHover, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
             SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight, CountBadge, DiceBlank,
             Board(SeatColours),

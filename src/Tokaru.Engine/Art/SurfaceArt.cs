@@ -35,6 +35,13 @@ internal static class SurfaceArt
     public static void ButtonSecondary(SKCanvas canvas, float w, float h) =>
         Raised(canvas, w, h, ButtonRadius, Palette.SecondaryButton, Palette.SecondaryButton, Palette.SecondaryEdge);
 
+    /// <summary>The primary button under the pointer: the same button, lit up.</summary>
+    public static void ButtonPrimaryHover(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, Palette.GoldLight.Lighter(0.35f), Palette.Orange.Lighter(0.2f), Palette.GoldEdge);
+
+    public static void ButtonSecondaryHover(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, Palette.SecondaryButton.Lighter(0.25f), Palette.SecondaryButton.Lighter(0.15f), Palette.SecondaryEdge);
+
     public static void ButtonDisabled(SKCanvas canvas, float w, float h) =>
         Raised(canvas, w, h, ButtonRadius, Palette.DisabledButton, Palette.DisabledButton, Palette.DisabledEdge);
 

@@ -33,6 +33,11 @@ public sealed class GameFinishWindowController : Component
     public Node Window { get; set; } = null!;
     public Node Panel { get; set; } = null!;
 
+    /// <summary>A line under the buttons: what a button just did.</summary>
+    public Label Notice { get; set; } = null!;
+
+    public void ShowNotice(string text) => Notice.Text = text;
+
     public void showWindow(IReadOnlyList<PlayerObject> playersFinished, IReadOnlyList<PlayerObject> otherPlayers, int firstPlacePrize, int secondPlacePrize)
     {
         if (secondPlacePrize == 0) PrizeBlocks[1].SetActive(false);

@@ -323,8 +323,13 @@ public sealed class GameGUIController : Component
         });
     }
 
-    public void ShareScreenShot() =>
-        Host.Instances.Get<IShareService>().ShareScreenShot(StaticStrings.ShareScreenShotText + " " + StorePage);
+    /// <summary>The results' Share: the text goes to the clipboard, ready to paste, and the window says so.</summary>
+    public void ShareScreenShot()
+    {
+        var text = StorePage.Length > 0 ? StaticStrings.ShareScreenShotText + " " + StorePage : StaticStrings.ShareScreenShotText;
+        Host.Clipboard.SetText(text);
+        finishWindow.ShowNotice("Copied: paste it to your friends.");
+    }
 
     /// <summary>Another device ended its seat's turn; the referee has already let it through.</summary>
     public void OnFinishTurnReceived(int seat)
@@ -344,14 +349,7 @@ public sealed class GameGUIController : Component
 
     private bool SignedInWithSocialNetwork => Host.Prefs.GetString("LoggedType") == "Facebook";
 
-    private string StorePage
-    {
-        get
-        {
-            var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
-            return settings.StorePagePrefix + settings.AndroidPackageName;
-        }
-    }
+    private string StorePage => (Host.Instances.Find<BuildSettings>() ?? new BuildSettings()).StorePage;
 
     private void SetTurn()
     {

@@ -56,6 +56,7 @@ public static class ResultsWindowView
         share.Clicked += gui.ShareScreenShot;
         var leave = Widgets.Button(panel, "Leave", "Back to menu", new RectF(340, 592, 240, 72));
         leave.Clicked += () => gui.LeaveGame(force: true);
+        var notice = Widgets.Label(panel, "Notice", "", new RectF(40, 666, RowWidth, 28), theme.SmallSize, Palette.GoldLight);
         window.SetActive(false);
         panel.Scale = new Vector2(0.9f);
 
@@ -66,7 +67,8 @@ public static class ResultsWindowView
             Slots = slots,
             PrizeBlocks = blocks,
             Prizes = texts,
-            BelowSlots = [panel.Find("Dice")!, .. blocks, share.Node, leave.Node],
+            Notice = notice,
+            BelowSlots = [panel.Find("Dice")!, .. blocks, share.Node, leave.Node, notice.Node],
         });
     }
 

@@ -172,21 +172,28 @@ public sealed class InitMenuScript : Component, IBackHandler
             [new DialogButton("Stay"), new DialogButton("Sign out", () => PlayFabManager.Of(Host).SignOut(), Primary: true)]).OnDismiss = () => { };
     }
 
-    /// <summary>The rate button: remembered as rated, then the store page of the game.</summary>
+    /// <summary>The rate button: remembered as rated, then the store page of the game in the browser.</summary>
     public void QuitApp()
     {
+        var page = StorePage;
+        if (page.Length == 0) return;
         Host.Prefs.SetInt("GameRated", 1);
         Host.Prefs.Save();
-        var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
-        // No browser is reachable from here; the address is left where the player's log can show it.
-        Host.Log.Write("Store page: " + settings.StorePagePrefix + settings.AndroidPackageName);
+        Host.Log.Write("Store page: " + page);
+        if (Host.Instances.Find<IBrowser>()?.Open(page) == true) return;
+        Host.Clipboard.SetText(page);
+        Dialog.Show(Host, "No browser opened", "The address of the store page is copied: paste it into your browser.",
+            [new DialogButton("OK", Primary: true)]);
     }
+
+    /// <summary>The configured store page; empty when there is none, and nothing offers to rate.</summary>
+    public string StorePage => (Host.Instances.Find<BuildSettings>() ?? new BuildSettings()).StorePage;
 
     public void ShowNotEnoughCoins(int bet)
     {
         var coins = GameManager.Of(Host).myPlayerData.GetCoins();
         Dialog.Show(Host, NotEnoughCoinsTitle,
-            $"This game needs {MyPlayerData.Decimal(bet)} coins and you have {MyPlayerData.Decimal(coins)}. Choose a smaller bet.",
+            $"This game needs {CoinAmount.Short(bet)} coins and you have {CoinAmount.Short(coins)}. Choose a smaller bet.",
             [new DialogButton("OK", Primary: true)]);
     }
 
@@ -223,7 +230,7 @@ public sealed class InitMenuScript : Component, IBackHandler
         if (manager.avatarMy is { } avatar) AvatarImage.Sprite = avatar;
 
         var played = prefs.GetInt(MyPlayerData.GamesPlayedKey, 1);
-        if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0)
+        if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0 && StorePage.Length > 0)
         {
             ShowRateWindow();
             prefs.SetInt(MyPlayerData.GamesPlayedKey, played + 1);
@@ -277,7 +284,7 @@ public sealed class InitMenuScript : Component, IBackHandler
         if (coins != shownCoins)
         {
             shownCoins = coins;
-            CoinsText.Text = MyPlayerData.Decimal(coins);
+            CoinsText.Text = CoinAmount.Short(coins);
         }
         // Only read here: a sign-out in this frame has just emptied the store, and it stays empty.
         var blue = Host.Prefs.GetInt(Progression.BlueCoinsKey, Progression.FirstBlueCoins);

@@ -88,18 +88,20 @@ public sealed class MatchingScreenTests
         Assert.False(menu.Shown(MatchingScreen.Screen + "/Starting"));
     }
 
-    [Fact]
-    public void Sharing_copies_the_invitation_with_the_code_once_the_code_is_known()
+    [Theory]
+    [InlineData("", " 48213977")]
+    [InlineData("https://tokaru.example/store", " 48213977\n\nDownload Tokaru from: https://tokaru.example/store")]
+    public void Sharing_copies_the_invitation_with_the_code_once_the_code_is_known(string storePage, string copied)
     {
+        menu.Host.Game.Instances.Set(new BuildSettings { StorePageUrl = storePage });
         Open(MyGameType.Private);
         Assert.False(menu.Interactable(MatchingScreen.ShareButton));
 
         menu.Matching.updateRoomID("48213977");
         menu.Press(MatchingScreen.ShareButton);
 
-        var settings = new BuildSettings();
-        Assert.Equal(" 48213977\n\nDownload Tokaru from: " + settings.StorePagePrefix + settings.AndroidPackageName,
-            menu.Host.Game.Clipboard.GetText());
+        // Without a store page the invitation has no link rather than a broken one.
+        Assert.Equal(copied, menu.Host.Game.Clipboard.GetText());
         Assert.Equal("48213977", menu.Manager.privateRoomID);
         Assert.Contains("copied", menu.Text(MatchingScreen.Screen + "/Notice"), StringComparison.Ordinal);
     }
