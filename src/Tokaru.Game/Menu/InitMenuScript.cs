@@ -118,12 +118,14 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     public void startQuickGameTableNumer(int table, int fee) => Configuration.StartTable(table, fee);
 
+    /// <summary>Opens with the current name, ready to edit.</summary>
     public void showChangeDialog()
     {
-        NewName.Text = "";
+        NewName.Text = GameManager.Of(Host).nameMy;
         NameHint.SetActive(false);
         PanelMotion.Open(NameDialog, NamePanel);
         NewName.Focus();
+        NewName.SelectAll();
     }
 
     public void CloseChangeDialog() => NameDialog.SetActive(false);
@@ -142,6 +144,8 @@ public sealed class InitMenuScript : Component, IBackHandler
         if (name.Length == 0)
         {
             NameHint.SetActive(true);
+            // The player fixes the name where it is typed.
+            NewName.Focus();
             return;
         }
         CloseChangeDialog();
