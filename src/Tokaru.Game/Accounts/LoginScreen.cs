@@ -206,6 +206,9 @@ public static class LoginScreen
     private static Label Notice(Node panel, UITheme theme, RectF rect)
     {
         var notice = Widgets.Label(panel, "Notice", "", rect, theme.SmallSize, NoticeColour);
+        // A notice that names the field can run long: it wraps and shrinks within its line.
+        notice.Wrap = true;
+        notice.ShrinkToFit = true;
         notice.Node.SetActive(false);
         return notice;
     }

@@ -51,6 +51,7 @@ public sealed class ControlAvatars : Component, IBackHandler
     public Node matchPlayersCanvas { get; set; } = null!;
     public Label TitleText { get; set; } = null!;
     public Label DetailText { get; set; } = null!;
+    public WaitClock Waited { get; set; } = null!;
 
     /// <summary>Shown once every seat is taken, until the match screen opens.</summary>
     public Node Starting { get; set; } = null!;
@@ -96,6 +97,7 @@ public sealed class ControlAvatars : Component, IBackHandler
         Notice.Text = "";
         TitleText.Text = GameConfigrationController.TitleOf(manager.type);
         DetailText.Text = $"{manager.mode} · bet {CoinAmount.Short(manager.payoutCoins)} coins";
+        Waited.Restart();
 
         for (var i = 0; i < GameManager.OpponentSlots; i++)
         {

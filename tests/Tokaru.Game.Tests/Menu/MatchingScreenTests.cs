@@ -107,6 +107,26 @@ public sealed class MatchingScreenTests
     }
 
     [Fact]
+    public void The_screen_counts_the_time_waited_and_a_new_search_counts_from_nought()
+    {
+        Open(MyGameType.Private);
+        Assert.Equal("Waiting 0:00", menu.Text(MatchingScreen.WaitedLabel));
+        menu.Host.Advance(65.2);
+        Assert.Equal("Waiting 1:05", menu.Text(MatchingScreen.WaitedLabel));
+
+        menu.Manager.matchPlayerObject!.MatchPlayer();
+        menu.Host.Step();
+        Assert.Equal("Waiting 0:00", menu.Text(MatchingScreen.WaitedLabel));
+    }
+
+    [Theory]
+    [InlineData(0, "Waiting 0:00")]
+    [InlineData(7.9, "Waiting 0:07")]
+    [InlineData(600, "Waiting 10:00")]
+    [InlineData(-3, "Waiting 0:00")]
+    public void The_time_waited_reads_in_minutes_and_seconds(double seconds, string shown) => Assert.Equal(shown, WaitClock.Format(seconds));
+
+    [Fact]
     public void The_private_start_follows_the_room_and_a_joined_private_room_leaves_by_its_own_button()
     {
         Open(MyGameType.Private);
