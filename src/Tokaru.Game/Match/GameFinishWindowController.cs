@@ -10,7 +10,10 @@ namespace Tokaru.Game.Match;
 /// <summary>The results window: the seats in finishing order, then those still playing, with the two prizes.</summary>
 public sealed class GameFinishWindowController : Component
 {
-    private int laidOutRows = 4;
+    private readonly Dictionary<Node, System.Numerics.Vector2> home = [];
+    private RectF panelHome;
+    private int shownRows;
+    private int? laidOut;
 
     /// <summary>One row per place.</summary>
     public sealed record Slot(Node Container, Image Avatar, Label Name, Node Highlight, Node Place);
@@ -27,8 +30,9 @@ public sealed class GameFinishWindowController : Component
     /// <summary>What first and second place earn besides coins; the match screen sets it when the seats are known.</summary>
     public (PlaceRewards First, PlaceRewards Second) Rewards { get; set; }
 
-    /// <summary>What sits under the rows: it moves up when fewer rows are filled, so no empty band is left.</summary>
-    public IReadOnlyList<Node> BelowSlots { get; set; } = [];
+    /// <summary>What sits under the rows, band by band from the top: it moves up when fewer rows are filled
+    /// or a band shows nothing, so no empty band is left.</summary>
+    public IReadOnlyList<IReadOnlyList<Node>> BelowSlots { get; set; } = [];
 
     public Node Window { get; set; } = null!;
     public Node Panel { get; set; } = null!;
@@ -56,7 +60,11 @@ public sealed class GameFinishWindowController : Component
             // Seats still playing have no order among themselves.
             if (otherPlayers.Count >= 2) Slots[d].Place.SetActive(false);
         }
-        FitToRows(Math.Min(Slots.Count, playersFinished.Count + otherPlayers.Count));
+        shownRows = Math.Clamp(playersFinished.Count + otherPlayers.Count, 1, Slots.Count);
+        // A lone first prize sits in the middle of its band.
+        if (!PrizeBlocks[1].ActiveSelf) PrizeBlocks[0].Position = PrizeBlocks[0].Position with { X = Panel.Size.X / 2 };
+        home[PrizeBlocks[0]] = PrizeBlocks[0].Position;
+        Fit();
         if (XPandHoursManager.Of(Host) is { } hours)
         {
             hours.UpdateTimerAndHoursRecorded();
@@ -80,17 +88,43 @@ public sealed class GameFinishWindowController : Component
         texts.XP.Text = MyPlayerData.Decimal(rewards.XP);
     }
 
-    // The panel shrinks by the rows nobody fills and stays centred; what was below them moves up.
-    private void FitToRows(int rows)
+    // The panel shrinks by the rows nobody fills and by the bands that show nothing (the dice line
+    // of a match without a commitment), and stays centred; what was below them moves up.
+    private void Fit()
     {
-        rows = Math.Clamp(rows, 1, Slots.Count);
-        if (rows == laidOutRows || Slots.Count < 2) return;
-        var pitch = Slots[1].Container.LocalRect.Y - Slots[0].Container.LocalRect.Y;
-        var shift = (laidOutRows - rows) * pitch;
-        laidOutRows = rows;
-        foreach (var node in BelowSlots) node.Position -= new System.Numerics.Vector2(0, shift);
-        var rect = Panel.LocalRect;
-        Panel.LocalRect = new RectF(rect.X, rect.Y + (shift / 2), rect.Width, rect.Height - shift);
+        var layout = Layout();
+        if (layout == laidOut || Slots.Count < 2) return;
+        laidOut = layout;
+        var pitch = home[Slots[1].Container].Y - home[Slots[0].Container].Y;
+        var shift = (Slots.Count - shownRows) * pitch;
+        for (var b = 0; b < BelowSlots.Count; b++)
+        {
+            var band = BelowSlots[b];
+            if (!band.Any(n => n.ActiveSelf))
+            {
+                var top = home[band[0]].Y - (band[0].Size.Y / 2);
+                var next = b + 1 < BelowSlots.Count ? home[BelowSlots[b + 1][0]].Y - (BelowSlots[b + 1][0].Size.Y / 2) : top;
+                shift += next - top;
+                continue;
+            }
+            foreach (var node in band) node.Position = home[node] - new System.Numerics.Vector2(0, shift);
+        }
+        Panel.LocalRect = new RectF(panelHome.X, panelHome.Y + (shift / 2), panelHome.Width, panelHome.Height - shift);
+    }
+
+    private int Layout()
+    {
+        var hash = new HashCode();
+        hash.Add(shownRows);
+        foreach (var band in BelowSlots)
+            foreach (var node in band) hash.Add(node.ActiveSelf);
+        return hash.ToHashCode();
+    }
+
+    // The dice line can come after the window opened, with the server's result.
+    protected override void Update(float deltaTime)
+    {
+        if (Window.ActiveSelf) Fit();
     }
 
     // Panels open with a short ease-out scale from 0.9 and a fade.
@@ -106,6 +140,12 @@ public sealed class GameFinishWindowController : Component
 
     protected override void Awake()
     {
-        foreach (var slot in Slots) slot.Container.SetActive(false);
+        foreach (var slot in Slots)
+        {
+            slot.Container.SetActive(false);
+            home[slot.Container] = slot.Container.Position;
+        }
+        foreach (var node in BelowSlots.SelectMany(band => band)) home[node] = node.Position;
+        panelHome = Panel.LocalRect;
     }
 }

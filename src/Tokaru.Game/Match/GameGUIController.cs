@@ -394,6 +394,7 @@ public sealed class GameGUIController : Component
         CancelInvoke(nameof(GiveUpBeforeFirstTurn));
         StopTimers();
         foreach (var corner in Corners) corner.Glow.SetActive(false);
+        Corners[0].Dice.YourTurn?.SetActive(false);
         Notice.Node.SetActive(false);
         finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
             firstPlacePrize, secondPlacePrize);
@@ -410,6 +411,7 @@ public sealed class GameGUIController : Component
         frame.finished = true;
         frame.Active = false;
         seat.dice?.Node.SetActive(false);
+        seat.dice?.YourTurn?.SetActive(false);
         if (playersFinished.Count == 1) frame.Crown.SetActive(true);
         frame.setPositionSprite(playersFinished.Count);
         if (seat.id != myId) return;

@@ -68,7 +68,7 @@ public static class ResultsWindowView
             PrizeBlocks = blocks,
             Prizes = texts,
             Notice = notice,
-            BelowSlots = [panel.Find("Dice")!, .. blocks, share.Node, leave.Node, notice.Node],
+            BelowSlots = [[panel.Find("Dice")!], blocks, [share.Node, leave.Node], [notice.Node]],
         });
     }
 

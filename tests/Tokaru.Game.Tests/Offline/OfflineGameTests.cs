@@ -195,7 +195,8 @@ public sealed class OfflineGameTests
         Press("y3");
         host.Advance(0.5);
         Assert.Equal(3, game.manager.num);
-        Assert.Equal("1", host.Find("Seat2/Plate/Win/Place").GetComponent<Tokaru.Engine.UI.Label>()!.Text);
+        Assert.Equal("1st", host.Find("Seat2/Plate/Win/Place").GetComponent<Tokaru.Engine.UI.Label>()!.Text);
+        Assert.True(host.Find("Seat2/Plate/Win").ActiveInHierarchy);
         host.Advance(3);
         Assert.Equal(3, game.manager.num);
     }

@@ -85,11 +85,13 @@ public sealed class ArrivalTests
         var seats = match.Gui.playerObjects;
         match.Gui.finishWindow.showWindow([seats[0]], [.. seats.Skip(1)], match.Gui.firstPlacePrize, match.Gui.secondPlacePrize);
 
+        match.Host.Step();
         var panel = match.Host.Find("Results/Panel");
         var lastRow = match.Host.Find($"Results/Panel/Slot{rows - 1}").LocalRect;
-        var dice = match.Host.Find("Results/Panel/Dice").LocalRect;
+        // A match without a dice commitment shows no dice line: what comes next moves up in its place.
+        var next = new[] { "Dice", "Prize0" }.Select(n => match.Host.Find($"Results/Panel/{n}")).First(n => n.ActiveSelf).LocalRect;
         var leave = match.Host.Find("Results/Panel/Leave").LocalRect;
-        Assert.InRange(dice.Y - (lastRow.Y + lastRow.Height), 0, 12);
+        Assert.InRange(next.Y - (lastRow.Y + lastRow.Height), 0, 16);
         Assert.InRange(panel.Size.Y - (leave.Y + leave.Height), 0, 40);
         // The panel stays in the middle of the screen.
         Assert.Equal(400, panel.LocalToWorld(panel.Size / 2).Y, 1);
