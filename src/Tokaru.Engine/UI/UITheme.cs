@@ -35,7 +35,8 @@ public sealed class UITheme
 
     /// <summary>Text on the light blue of secondary buttons, where white would not read.</summary>
     public Color TextOnSecondary { get; init; } = new(14, 34, 86);
-    public Color TextMuted { get; init; } = new(170, 190, 225);
+    /// <summary>Captions and hints: quieter than white, yet readable on the light top of a panel.</summary>
+    public Color TextMuted { get; init; } = new(208, 222, 248);
     public Color Selection { get; init; } = new(90, 160, 255, 120);
     public Color Backdrop { get; init; } = new(4, 8, 24, 170);
 

@@ -77,12 +77,18 @@ public static class LoginScreen
         var offlineButton = Widgets.Button(login, "Offline", "Pass and Play", new RectF(490, 624, 300, 64), ButtonStyle.Secondary);
         var offline = Menu.OfflinePanel.Build(root);
         offline.Node.AddComponent(new BackKeyAction(offline.Close));
+        var heading = new[] { root.Find(Title)!, root.Find("Tagline")! };
         offlineButton.Clicked += () =>
         {
             login.SetActive(false);
+            foreach (var node in heading) node.SetActive(false);
             offline.Open();
         };
-        offline.Closed += () => login.SetActive(true);
+        offline.Closed += () =>
+        {
+            login.SetActive(true);
+            foreach (var node in heading) node.SetActive(true);
+        };
 
         var (loginDialog, loginFields, loginNotice, loginSend, loginBusy) = BuildEmailLogin(root, theme);
         var (registerDialog, registerFields, registerNotice, registerSend, registerBusy) = BuildRegister(root, theme);
