@@ -326,7 +326,8 @@ public sealed class GameGUIController : Component
     /// <summary>The results' Share: the text goes to the clipboard, ready to paste, and the window says so.</summary>
     public void ShareScreenShot()
     {
-        var text = StorePage.Length > 0 ? StaticStrings.ShareScreenShotText + " " + StorePage : StaticStrings.ShareScreenShotText;
+        // The text ends on "download ": the store page, or the game's name where no page is configured.
+        var text = StaticStrings.ShareScreenShotText + (StorePage.Length > 0 ? StorePage : "Tokaru");
         Host.Clipboard.SetText(text);
         finishWindow.ShowNotice("Copied: paste it to your friends.");
     }

@@ -96,4 +96,22 @@ public sealed class ArrivalTests
         // The panel stays in the middle of the screen.
         Assert.Equal(400, panel.LocalToWorld(panel.Size / 2).Y, 1);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://tokaru.example/store")]
+    public void Share_in_the_results_copies_its_text_and_says_so(string storePage)
+    {
+        var match = new MatchFixture().Begin();
+        match.Host.Game.Instances.Set(new BuildSettings { StorePageUrl = storePage });
+        var seats = match.Gui.playerObjects;
+        match.Gui.finishWindow.showWindow([seats[0]], [seats[1]], match.Gui.firstPlacePrize, match.Gui.secondPlacePrize);
+        match.Host.Advance(0.3);
+
+        match.Host.Click("Results/Panel/Share");
+
+        var copied = match.Host.Game.Clipboard.GetText();
+        Assert.Equal(StaticStrings.ShareScreenShotText + (storePage.Length > 0 ? storePage : "Tokaru"), copied);
+        Assert.Contains("Copied", match.Host.Find("Results/Panel/Notice").GetComponent<Label>()!.Text, StringComparison.Ordinal);
+    }
 }
