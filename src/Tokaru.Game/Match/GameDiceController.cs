@@ -167,8 +167,7 @@ public sealed class GameDiceController : Component
     {
         var prefs = Host.Prefs;
         var windowOpen = UndoButton is { Interactable: true };
-        if (!windowOpen || Progression.BlueCoins(prefs) - bluecoinvar < 1 || !Flags.YesItsMyTurn || !AllowUndo)
-            return false;
+        if (!windowOpen || !CanUndo) return false;
         AllowUndo = false;
         CancelInvoke(nameof(GiveLatencyInMove));
         // The pawns offered for the throw given up are offered no more.
@@ -253,10 +252,14 @@ public sealed class GameDiceController : Component
         if (Flags.isAutoMoveEnabled) OnDicePressed();
     }
 
+    /// <summary>An undo could be bought now: more blue coins than it costs, on the player's own turn, with an undo allowed.</summary>
+    private bool CanUndo => Progression.BlueCoins(Host.Prefs) - bluecoinvar >= 1 && Flags.YesItsMyTurn && AllowUndo;
+
     private void RequestThrow(bool rethrow)
     {
         if (!isMyDice) return;
-        if (UndoButton is not null) UndoButton.Interactable = true;
+        // The pill offers the undo only when it can be bought; otherwise it waits greyed out.
+        if (UndoButton is not null) UndoButton.Interactable = CanUndo;
         gui.PauseTimers();
         button.Interactable = false;
         arrowObject.SetActive(false);

@@ -28,6 +28,7 @@ public sealed class UndoTests
         SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
         ThrowIntoTheWindow(4);
 
+        Assert.Equal(allowed, match.MyDice.UndoButton!.Interactable);
         Assert.Equal(allowed, match.MyDice.undo());
         Assert.Equal(blueAfter, BlueCoins);
         Assert.Equal(nextCost, match.MyDice.bluecoinvar);
