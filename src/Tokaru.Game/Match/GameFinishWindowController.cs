@@ -62,8 +62,8 @@ public sealed class GameFinishWindowController : Component
         }
         shownRows = Math.Clamp(playersFinished.Count + otherPlayers.Count, 1, Slots.Count);
         // A lone first prize sits in the middle of its band.
-        if (!PrizeBlocks[1].ActiveSelf) PrizeBlocks[0].Position = PrizeBlocks[0].Position with { X = Panel.Size.X / 2 };
-        home[PrizeBlocks[0]] = PrizeBlocks[0].Position;
+        if (!PrizeBlocks[1].ActiveSelf) home[PrizeBlocks[0]] = home[PrizeBlocks[0]] with { X = Panel.Size.X / 2 };
+        laidOut = null;
         Fit();
         if (XPandHoursManager.Of(Host) is { } hours)
         {

@@ -8,7 +8,6 @@ using Tokaru.Game.Achievements;
 using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
-using Tokaru.Game.Offline;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
 
