@@ -100,9 +100,9 @@ public static class CornerView
             yourTurn.SetActive(false);
             // The pill names what it does and what it costs: "Undo", a gem, the price.
             undo = Widgets.Button(root, "Undo", "", new RectF(Width - 114, 200, 100, 40), ButtonStyle.Secondary);
-            Widgets.Label(undo.Node, "Caption", "Undo", new RectF(6, 4, 48, 32), theme.SmallSize);
+            Widgets.Label(undo.Node, "Caption", "Undo", new RectF(6, 4, 48, 32), theme.SmallSize, theme.TextOnSecondary);
             Widgets.Image(undo.Node, "Gem", art.BlueCoin, new RectF(54, 9, 22, 22));
-            cost = Widgets.Label(undo.Node, "Cost", "2", new RectF(76, 4, 20, 32), theme.SmallSize, align: HAlign.Left);
+            cost = Widgets.Label(undo.Node, "Cost", "2", new RectF(76, 4, 20, 32), theme.SmallSize, theme.TextOnSecondary, HAlign.Left);
             undo.Interactable = false;
         }
 

@@ -19,7 +19,7 @@ public sealed class PlayerInfoDialog(GameHost host) : IPlayerInfoWindow
             "Games played: " + Number(data.GetPlayedGamesCount()),
             "Wins with two players: " + Number(data.GetTwoPlayerWins()),
             "Wins with four players: " + Number(data.GetFourPlayerWins()),
-            "Total earnings: " + Number(data.GetTotalEarnings()));
+            "Total earnings: " + CoinAmount.Short(data.GetTotalEarnings()));
         var dialog = Dialog.Show(host, name, figures, [new DialogButton("OK", Primary: true)], size: new Vector2(560, 400));
         dialog.OnDismiss = () => { };
         dialog.Message.HAlign = HAlign.Left;
