@@ -47,6 +47,9 @@ public sealed class Game : Component
 
     public bool IsWalking { get; private set; }
 
+    /// <summary>The last roll could not be used: the turn is passing by itself.</summary>
+    public bool NoMove { get; private set; }
+
     public Player PawnOf(int seat, int pawn) => pawns[seat - 1, pawn];
 
     internal void AddPawn(Player pawn) => pawns[pawn.Seat - 1, pawn.nu] = pawn;
@@ -133,6 +136,7 @@ public sealed class Game : Component
     {
         can = true;
         verif = false;
+        NoMove = false;
         // The next seat's die shows no number until that seat rolls: the last one was someone else's.
         dice.Sprite = Host.Instances.Get<ArtLibrary>().DiceBlank;
     }
@@ -173,7 +177,8 @@ public sealed class Game : Component
             initial = facedice != 6;
         }
         // Nobody waits on a roll that no pawn can use, a six included.
-        if (!Board.CanUse(manager.num, facedice)) PassTurnAfterDelay();
+        NoMove = !Board.CanUse(manager.num, facedice);
+        if (NoMove) PassTurnAfterDelay();
     }
 
     private void Arrived(int k, int n, int d)

@@ -81,6 +81,8 @@ public sealed class OfflineGameTests
     {
         for (var pawn = 0; pawn < 4; pawn++) Place($"g{pawn}", 1, pawn, progress[pawn]);
         Roll(roll);
+        // The table is told while the turn passes by itself.
+        Assert.Equal(nextSeat != 1, host.Find("Status").GetComponent<Tokaru.Engine.UI.Label>()!.Text.Contains("no move", StringComparison.Ordinal));
         host.Advance(Tokaru.Game.Offline.Game.PassDelaySeconds + 0.1);
         Assert.True(nextSeat == game.manager.num, holding);
         Assert.Equal(nextSeat == 1, game.verif);
