@@ -32,7 +32,6 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private SceneRenderer renderer = null!;
     private int shotsTaken;
     private bool resizing;
-    private bool exitingOnOurOwn;
 
     public TokaruGame(DesktopOptions options, string fontPath)
     {
@@ -76,8 +75,8 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         host.Tick(seconds, input.Read(viewport));
         input.Consumed();
         if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || shotsTaken > 0))
-            ExitOnOurOwn();
-        if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) ExitOnOurOwn();
+            Exit();
+        if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) Exit();
         base.Update(gameTime);
     }
 
@@ -117,16 +116,13 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private static string NumberedPath(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:D4}{Path.GetExtension(path)}");
 
-    private void ExitOnOurOwn()
-    {
-        exitingOnOurOwn = true;
-        Exit();
-    }
+    // --exit-after ends the run whatever the screen; the game's own quit has been agreed already.
+    private bool ExitAfterReached => options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter;
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // The window's close button is the player's: a screen with something at stake asks first.
-        if (!exitingOnOurOwn && host.Instances.Find<AppLifetime>() is { } lifetime && !lifetime.MayClose())
+        if (!ExitAfterReached && host.Instances.Find<AppLifetime>() is { } lifetime && !lifetime.MayClose())
         {
             args.Cancel = true;
             return;
