@@ -15,6 +15,10 @@ public sealed class AffordableBet : Component
 
     public static bool Affords(long coins, int fee) => coins >= fee;
 
-    protected override void Update(float deltaTime) =>
-        Node.Alpha = Affords(GameManager.Of(Host).myPlayerData.GetCoins(), Fee) ? 1f : UnaffordableAlpha;
+    // Written only when it changes, so a still screen stays still.
+    protected override void Update(float deltaTime)
+    {
+        var alpha = Affords(GameManager.Of(Host).myPlayerData.GetCoins(), Fee) ? 1f : UnaffordableAlpha;
+        if (Node.Alpha != alpha) Node.Alpha = alpha;
+    }
 }

@@ -27,5 +27,10 @@ public sealed class WaitClock : Component
 
     protected override void Update(float deltaTime) => Show();
 
-    private void Show() => Text.Text = Format(Time.Time - since);
+    // The text changes once a second; it is written only then, so the screen has nothing new to draw between.
+    private void Show()
+    {
+        var shown = Format(Time.Time - since);
+        if (Text.Text != shown) Text.Text = shown;
+    }
 }
