@@ -17,6 +17,7 @@ internal static class DesktopComposition
 {
     public const string LogFileName = "tokaru.log";
     public const string PrefsFileName = "prefs.json";
+    public const string StorePageVariable = "TOKARU_STORE_PAGE";
 
     public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard)
     {
@@ -35,10 +36,14 @@ internal static class DesktopComposition
         host.Instances.Set(TimeProvider.System);
         host.Instances.Set<INotificationSender>(new FreedesktopNotifications(Tmds.DBus.Protocol.DBusAddress.Session, host.Dispatcher, log));
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
+        var browser = new SystemBrowser(log);
+        host.Instances.Set<IBrowser>(browser);
         // A plan has no person at a browser: it answers the development provider's page itself.
         host.Instances.Set<IIdentityProvider>(new OpenIdSignIn(host.Dispatcher, log, options.Autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink }
             ? () => new DevelopmentProviderBrowser()
-            : () => new SystemBrowser()));
+            : () => new LoopbackBrowser(browser)));
+        // Where players rate the game; unset, nothing offers to.
+        host.Instances.Set(new BuildSettings { StorePageUrl = Environment.GetEnvironmentVariable(StorePageVariable) ?? "" });
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

@@ -116,8 +116,17 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private static string NumberedPath(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:D4}{Path.GetExtension(path)}");
 
+    // --exit-after ends the run whatever the screen; the game's own quit has been agreed already.
+    private bool ExitAfterReached => options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter;
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The window's close button is the player's: a screen with something at stake asks first.
+        if (!ExitAfterReached && host.Instances.Find<AppLifetime>() is { } lifetime && !lifetime.MayClose())
+        {
+            args.Cancel = true;
+            return;
+        }
         host.Shutdown();
         // The embedded server stops with the window; a window that only used another's leaves it be.
         server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));

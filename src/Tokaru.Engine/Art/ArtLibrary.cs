@@ -28,9 +28,12 @@ public sealed class ArtLibrary
 
     public Sprite Background => Sized("ui/background", 1280, 800, SurfaceArt.Background);
     public Sprite Panel => Sized("ui/panel", 400, 300, SurfaceArt.Panel);
+    public Sprite Tile => Sized("ui/tile", 96, 96, SurfaceArt.Tile);
     public Sprite PanelInset => Sized("ui/panel-inset", 360, 200, SurfaceArt.PanelInset);
     public Sprite ButtonPrimary => Sized("ui/button-primary", 240, 72, SurfaceArt.ButtonPrimary);
     public Sprite ButtonSecondary => Sized("ui/button-secondary", 240, 72, SurfaceArt.ButtonSecondary);
+    public Sprite ButtonPrimaryHover => Sized("ui/button-primary-hover", 240, 72, SurfaceArt.ButtonPrimaryHover);
+    public Sprite ButtonSecondaryHover => Sized("ui/button-secondary-hover", 240, 72, SurfaceArt.ButtonSecondaryHover);
     public Sprite ButtonDisabled => Sized("ui/button-disabled", 240, 72, SurfaceArt.ButtonDisabled);
     public Sprite InputFieldFrame => Sized("ui/input-field", 360, 56, SurfaceArt.InputFieldFrame);
     public Sprite SliderTrack => Sized("ui/slider-track", 240, 12, ControlArt.SliderTrack);
@@ -50,6 +53,7 @@ public sealed class ArtLibrary
     public Sprite Coin => Fixed("token/coin", CoinArt.Size, CoinArt.Size, CoinArt.Coin);
     public Sprite BlueCoin => Fixed("token/blue-coin", CoinArt.Size, CoinArt.Size, CoinArt.Gem);
     public Sprite Crown => Fixed("token/crown", EmblemArt.CrownWidth, EmblemArt.CrownHeight, EmblemArt.Crown);
+    public Sprite CountBadge => Fixed("token/count-badge", EmblemArt.CountBadgeSize, EmblemArt.CountBadgeSize, EmblemArt.CountBadge);
     public Sprite Lock => Fixed("token/lock", EmblemArt.LockSize, EmblemArt.LockSize, EmblemArt.Lock);
     public Sprite AvatarFrame => Fixed("token/avatar-frame", EmblemArt.FrameSize, EmblemArt.FrameSize, EmblemArt.AvatarFrame);
     /// <summary>Radius of the wheel's slices within <see cref="WheelSize"/>, where the rim and its pegs begin.</summary>
@@ -78,14 +82,22 @@ public sealed class ArtLibrary
 
     /// <summary>The board with the yard, start square, home column and home triangle of each corner
     /// (0 = bottom-left, clockwise) in the given colours.</summary>
-    public Sprite Board(IReadOnlyList<Color> cornerColours)
+    public Sprite Board(IReadOnlyList<Color> cornerColours) => Board(cornerColours, [true, true, true, true]);
+
+    /// <summary>The same board with the yard spots drawn only in the corners someone plays from.</summary>
+    public Sprite Board(IReadOnlyList<Color> cornerColours, IReadOnlyList<bool> seated)
     {
         ArgumentNullException.ThrowIfNull(cornerColours);
+        ArgumentNullException.ThrowIfNull(seated);
         if (cornerColours.Count != 4)
             throw new ArgumentOutOfRangeException(nameof(cornerColours), cornerColours.Count, "A board has four corners.");
+        if (seated.Count != 4)
+            throw new ArgumentOutOfRangeException(nameof(seated), seated.Count, "A board has four corners.");
         Color[] colours = [.. cornerColours];
+        bool[] used = [.. seated];
         var key = string.Join('-', colours.Select(ColourName));
-        return Fixed($"board/{key}", BoardGeometry.Size, BoardGeometry.Size, c => BoardArt.Draw(c, colours));
+        var emptyKey = used.All(u => u) ? "" : "/empty-" + string.Join("", used.Select(u => u ? '1' : '0'));
+        return Fixed($"board/{key}{emptyKey}", BoardGeometry.Size, BoardGeometry.Size, c => BoardArt.Draw(c, colours, used));
     }
 
     public Sprite Pawn(Color colour, bool joint) =>
@@ -98,6 +110,9 @@ public sealed class ArtLibrary
         ArgumentOutOfRangeException.ThrowIfGreaterThan(pips, 6);
         return Fixed($"dice/{pips}", DiceArt.Size, DiceArt.Size, c => DiceArt.Face(c, pips));
     }
+
+    /// <summary>A die without pips: nobody has rolled it yet this turn.</summary>
+    public Sprite DiceBlank => Fixed("dice/blank", DiceArt.Size, DiceArt.Size, c => DiceArt.Face(c, 0));
 
     public Sprite DiceRolling(int frame)
     {
@@ -136,9 +151,9 @@ public sealed class ArtLibrary
     {
         Sprite[] single =
         [
-            Background, Panel, PanelInset, ButtonPrimary, ButtonSecondary, ButtonDisabled, InputFieldFrame,
+            Background, Panel, Tile, PanelInset, ButtonPrimary, ButtonSecondary, ButtonPrimaryHover, ButtonSecondaryHover, ButtonDisabled, InputFieldFrame,
             SliderTrack, SliderFill, ScrollbarThumb, WhitePixel, ToggleBox, ToggleCheck, RadioOuter, RadioDot,
-            SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight,
+            SliderKnob, DropdownArrow, Spinner, Shadow, Coin, BlueCoin, Crown, Lock, AvatarFrame, PawnHighlight, CountBadge, DiceBlank,
             Board(SeatColours), WheelSliceLit, WheelPegLit, WheelPointer,
         ];
         return single

@@ -14,13 +14,13 @@ internal static class BoardArt
 {
     private const float Line = 1.4f;
 
-    public static void Draw(SKCanvas canvas, IReadOnlyList<Color> corners)
+    public static void Draw(SKCanvas canvas, IReadOnlyList<Color> corners, IReadOnlyList<bool> seated)
     {
         using var whole = Shapes.Rect(new SKRect(0, 0, Size, Size));
         Ink.Fill(canvas, whole, Palette.BoardFrame.ToSk());
 
         for (var corner = 0; corner < 4; corner++)
-            Yard(canvas, corner, corners[corner]);
+            Yard(canvas, corner, corners[corner], seated[corner]);
         for (var ringIndex = 0; ringIndex < RingLength; ringIndex++)
             RingSquare(canvas, ringIndex, corners);
         for (var corner = 0; corner < 4; corner++)
@@ -66,7 +66,7 @@ internal static class BoardArt
         Ink.Fill(canvas, arrow, colour.ToSk());
     }
 
-    private static void Yard(SKCanvas canvas, int corner, Color colour)
+    private static void Yard(SKCanvas canvas, int corner, Color colour, bool seated)
     {
         var (row, col) = YardOrigin(corner);
         var outer = new SKRect(col * CellSize, row * CellSize, (col + 6) * CellSize, (row + 6) * CellSize);
@@ -81,6 +81,7 @@ internal static class BoardArt
         Ink.Blur(canvas, court, SKColors.Black.WithAlpha(90), 3, 0, 2);
         Ink.Fill(canvas, court, SKColors.White);
 
+        if (!seated) return;
         for (var k = 0; k < 4; k++)
         {
             var spot = YardSpot(corner, k);

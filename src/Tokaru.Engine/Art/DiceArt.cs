@@ -27,6 +27,7 @@ internal static class DiceArt
     // The face each tumbling frame shows, so the roll never seems stuck on one number.
     private static readonly int[] RollingFaces = [5, 2, 6, 3, 4, 1];
 
+    /// <summary>A resting die; 0 pips is the blank face of a die nobody has rolled yet.</summary>
     public static void Face(SKCanvas canvas, int pips)
     {
         using var shadow = Shapes.RoundRect(Body(), 12);
@@ -66,6 +67,7 @@ internal static class DiceArt
             SKColors.White, new SKColor(244, 246, 250), new SKColor(222, 226, 236)));
         Ink.Stroke(canvas, cube, new SKColor(150, 156, 172), 1.2f);
 
+        if (pips == 0) return;
         var single = pips == 1;
         var r = single ? 7.5f : 5.2f;
         var dark = single ? new SKColor(120, 10, 18) : new SKColor(20, 24, 40);

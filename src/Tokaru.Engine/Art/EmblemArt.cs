@@ -12,6 +12,7 @@ internal static class EmblemArt
     public const float BadgeSize = 64f;
     public const float FrameSize = 96f;
     public const int Places = 4;
+    public const float CountBadgeSize = 32f;
 
     public static void Crown(SKCanvas canvas)
     {
@@ -32,6 +33,14 @@ internal static class EmblemArt
     }
 
     /// <summary>A padlock: steel shackle over a gold body with a keyhole.</summary>
+    /// <summary>The round badge a number of stacked pawns sits on: dark, with a light rim, readable on any square.</summary>
+    public static void CountBadge(SKCanvas canvas)
+    {
+        const float mid = CountBadgeSize / 2;
+        Ink.Circle(canvas, mid, mid, mid - 1, new SKColor(240, 244, 255));
+        Ink.Circle(canvas, mid, mid, mid - 3.5f, Palette.PanelInset.Darker(0.35f).ToSk());
+    }
+
     public static void Lock(SKCanvas canvas)
     {
         using var shackle = Shapes.Arc(24, 20, 10, 180, 180);

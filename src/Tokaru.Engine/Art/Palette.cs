@@ -30,7 +30,7 @@ public static class Palette
 
     public static readonly Color TextDark = new(32, 22, 10);
     public static readonly Color TextLight = new(255, 255, 255);
-    public static readonly Color TextMuted = new(184, 204, 236);
+    public static readonly Color TextMuted = new(208, 222, 248);
 
     public static readonly Color Accent = new(54, 220, 255);
     public static readonly Color Success = new(70, 200, 90);

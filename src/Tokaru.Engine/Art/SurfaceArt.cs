@@ -35,8 +35,19 @@ internal static class SurfaceArt
     public static void ButtonSecondary(SKCanvas canvas, float w, float h) =>
         Raised(canvas, w, h, ButtonRadius, Palette.SecondaryButton, Palette.SecondaryButton, Palette.SecondaryEdge);
 
+    /// <summary>The primary button under the pointer: the same button, lit up.</summary>
+    public static void ButtonPrimaryHover(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, Palette.GoldLight.Lighter(0.35f), Palette.Orange.Lighter(0.2f), Palette.GoldEdge);
+
+    public static void ButtonSecondaryHover(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, Palette.SecondaryButton.Lighter(0.25f), Palette.SecondaryButton.Lighter(0.15f), Palette.SecondaryEdge);
+
     public static void ButtonDisabled(SKCanvas canvas, float w, float h) =>
         Raised(canvas, w, h, ButtonRadius, Palette.DisabledButton, Palette.DisabledButton, Palette.DisabledEdge);
+
+    /// <summary>A white raised tile, to be tinted: the seat-coloured plate a dice rests on.</summary>
+    public static void Tile(SKCanvas canvas, float w, float h) =>
+        Raised(canvas, w, h, ButtonRadius, new Color(255, 255, 255), new Color(214, 218, 228), new Color(170, 176, 190));
 
     public static void PanelInset(SKCanvas canvas, float w, float h) =>
         Sunken(canvas, w, h, FieldRadius, Palette.PanelInset, Palette.PanelInset.Lighter(0.25f));

@@ -20,10 +20,17 @@ public sealed class Button : Component, IPointerHandler
     public Image? Target { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
-    public Color HoverColor { get; set; } = new(255, 244, 214);
+
+    /// <summary>The colour under the pointer: the normal one, as the lit <see cref="HoverSprite"/> shows the hover.</summary>
+    public Color HoverColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(214, 200, 170);
     public Color DisabledColor { get; set; } = new(140, 140, 150, 200);
     public bool PlaysClickSound { get; set; } = true;
+
+    /// <summary>The target's picture under the pointer, a lit-up copy of its own; null keeps the picture.</summary>
+    public Sprite? HoverSprite { get; set; }
+
+    private Sprite? normalSprite;
 
     public bool Interactable
     {
@@ -93,5 +100,9 @@ public sealed class Button : Component, IPointerHandler
     {
         if (Target is null) return;
         Target.Color = !interactable ? DisabledColor : pressed ? PressedColor : hovered ? HoverColor : NormalColor;
+        if (HoverSprite is null) return;
+        var lit = interactable && hovered && !pressed;
+        if (Target.Sprite != HoverSprite) normalSprite = Target.Sprite;
+        Target.Sprite = lit ? HoverSprite : normalSprite;
     }
 }

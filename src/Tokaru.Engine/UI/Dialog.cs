@@ -74,9 +74,11 @@ public sealed class Dialog : Component, IBackHandler
         ButtonRow.Size = new Vector2(0, 64);
         ButtonRow.Position = new Vector2(size.X / 2, size.Y - 88);
         ButtonRow.AddComponent(new StackLayout { Axis = Axis.Horizontal, Spacing = 20 });
+        // One width for every button of the row, so the row reads as one line of equal choices.
+        var width = buttons.Count == 0 ? 0 : Math.Max(160, buttons.Max(b => 40 + Host.Text.Measure(b.Text, theme.BodySize).X));
         foreach (var b in buttons)
         {
-            var button = Widgets.Button(ButtonRow, b.Text, b.Text, new(0, 0, Math.Max(160, 40 + Host.Text.Measure(b.Text, theme.BodySize).X), 64),
+            var button = Widgets.Button(ButtonRow, b.Text, b.Text, new(0, 0, width, 64),
                 b.Primary ? ButtonStyle.Primary : ButtonStyle.Secondary);
             button.Clicked += () =>
             {

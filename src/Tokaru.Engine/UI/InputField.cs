@@ -87,6 +87,9 @@ public sealed class InputField : Component, IPointerHandler, IFocusable, IDrawab
 
     public void Focus() => Host.Input.SetFocus(this);
 
+    /// <summary>Selects the whole text, so what the player types next replaces it.</summary>
+    public void SelectAll() => editor.SelectAll();
+
     void IFocusable.OnFocus()
     {
         IsFocused = true;

@@ -14,9 +14,15 @@ public sealed class UITheme
     public required Sprite ButtonPrimary { get; init; }
     public required Sprite ButtonSecondary { get; init; }
     public required Sprite ButtonDisabled { get; init; }
+
+    /// <summary>The buttons under the pointer: lit up, never dimmed, since a dimmed button reads as disabled.</summary>
+    public Sprite? ButtonPrimaryHover { get; init; }
+    public Sprite? ButtonSecondaryHover { get; init; }
     public required Sprite InputFrame { get; init; }
     public required Sprite ToggleBox { get; init; }
     public required Sprite ToggleCheck { get; init; }
+    public Sprite? RadioOuter { get; init; }
+    public Sprite? RadioDot { get; init; }
     public required Sprite SliderTrack { get; init; }
     public required Sprite SliderFill { get; init; }
     public required Sprite SliderKnob { get; init; }
@@ -26,7 +32,11 @@ public sealed class UITheme
 
     public Color TextLight { get; init; } = Color.White;
     public Color TextDark { get; init; } = new(46, 28, 6);
-    public Color TextMuted { get; init; } = new(170, 190, 225);
+
+    /// <summary>Text on the light blue of secondary buttons, where white would not read.</summary>
+    public Color TextOnSecondary { get; init; } = new(14, 34, 86);
+    /// <summary>Captions and hints: quieter than white, yet readable on the light top of a panel.</summary>
+    public Color TextMuted { get; init; } = new(208, 222, 248);
     public Color Selection { get; init; } = new(90, 160, 255, 120);
     public Color Backdrop { get; init; } = new(4, 8, 24, 170);
 
@@ -46,9 +56,13 @@ public sealed class UITheme
         ButtonPrimary = art.ButtonPrimary,
         ButtonSecondary = art.ButtonSecondary,
         ButtonDisabled = art.ButtonDisabled,
+        ButtonPrimaryHover = art.ButtonPrimaryHover,
+        ButtonSecondaryHover = art.ButtonSecondaryHover,
         InputFrame = art.InputFieldFrame,
         ToggleBox = art.ToggleBox,
         ToggleCheck = art.ToggleCheck,
+        RadioOuter = art.RadioOuter,
+        RadioDot = art.RadioDot,
         SliderTrack = art.SliderTrack,
         SliderFill = art.SliderFill,
         SliderKnob = art.SliderKnob,

@@ -55,10 +55,9 @@ public static class Widgets
     {
         var theme = Theme(parent);
         var node = Node(parent, name, rect);
-        var image = node.AddComponent(new Image { Sprite = style == ButtonStyle.Primary ? theme.ButtonPrimary : theme.ButtonSecondary });
-        var button = node.AddComponent(new Button { Target = image });
+        var button = ButtonFace(node, theme, style);
         Label(node, "Text", text, new RectF(10, 4, rect.Width - 20, rect.Height - 8), fontSize ?? theme.BodySize,
-            style == ButtonStyle.Primary ? theme.TextDark : theme.TextLight);
+            style == ButtonStyle.Primary ? theme.TextDark : theme.TextOnSecondary);
         return button;
     }
 
@@ -66,12 +65,18 @@ public static class Widgets
     {
         var theme = Theme(parent);
         var node = Node(parent, name, rect);
-        var image = node.AddComponent(new Image { Sprite = style == ButtonStyle.Primary ? theme.ButtonPrimary : theme.ButtonSecondary });
-        var button = node.AddComponent(new Button { Target = image });
+        var button = ButtonFace(node, theme, style);
         var pad = Math.Min(rect.Width, rect.Height) * 0.22f;
         Image(node, "Icon", icon, new RectF(pad, pad, rect.Width - (2 * pad), rect.Height - (2 * pad)),
             style == ButtonStyle.Primary ? theme.TextDark : theme.TextLight);
         return button;
+    }
+
+    private static Button ButtonFace(Node node, UITheme theme, ButtonStyle style)
+    {
+        var primary = style == ButtonStyle.Primary;
+        var image = node.AddComponent(new Image { Sprite = primary ? theme.ButtonPrimary : theme.ButtonSecondary });
+        return node.AddComponent(new Button { Target = image, HoverSprite = primary ? theme.ButtonPrimaryHover : theme.ButtonSecondaryHover });
     }
 
     public static Toggle Toggle(Node parent, string name, string text, RectF rect, ToggleGroup? group = null, bool isOn = false)
@@ -79,8 +84,10 @@ public static class Widgets
         var theme = Theme(parent);
         var node = Node(parent, name, rect);
         var box = rect.Height;
-        Image(node, "Box", theme.ToggleBox, new RectF(0, 0, box, box));
-        var check = Image(node, "Check", theme.ToggleCheck, new RectF(0, 0, box, box)).Node;
+        // Toggles of a group are exclusive choices: they look like radio buttons, not check boxes.
+        var radio = group is not null && theme.RadioOuter is not null && theme.RadioDot is not null;
+        Image(node, "Box", radio ? theme.RadioOuter! : theme.ToggleBox, new RectF(0, 0, box, box));
+        var check = Image(node, "Check", radio ? theme.RadioDot! : theme.ToggleCheck, new RectF(0, 0, box, box)).Node;
         Label(node, "Text", text, new RectF(box + 12, 0, rect.Width - box - 12, box), theme.BodySize, align: HAlign.Left);
         var toggle = node.AddComponent(new Toggle { Checkmark = check });
         toggle.SetIsOnWithoutNotify(isOn);

@@ -29,7 +29,11 @@ public sealed class FacebookManager : Component
     public void Bind(LoginScreenView view)
     {
         screen = view;
-        FindProvider(provider => view.socialPanel.SetActive(provider is not null && view.IsOpen));
+        view.ShowSocial(false);
+        FindProvider(provider =>
+        {
+            if (view.IsOpen) view.ShowSocial(provider is not null);
+        });
     }
 
     public void GuestLogin() => PlayFabManager.Of(Host).Login();

@@ -26,6 +26,7 @@ public static class LoginScreen
     public const string SocialButton = "Login/Social/SignIn";
     public const string SocialCoins = "Login/Social/SignIn/Coins";
     public const string SocialNotice = "Login/Social/Notice";
+    public const string OfflineButton = "Login/Offline";
 
     public const string EmailLoginDialog = "EmailLogin";
     public const string LoginEmailField = "EmailLogin/Panel/Email";
@@ -60,15 +61,15 @@ public static class LoginScreen
         var theme = host.Instances.Get<UITheme>();
 
         Widgets.Image(root, "Background", art.Background, new RectF(0, 0, 1280, 800), preserveAspect: false);
-        Widgets.Label(root, Title, "Tokaru", new RectF(0, 96, 1280, 72), theme.TitleSize, Gold);
-        Widgets.Label(root, "Tagline", "Race your four pawns home", new RectF(0, 168, 1280, 30), theme.BodySize, theme.TextMuted);
+        Widgets.Label(root, Title, "Tokaru", new RectF(0, 60, 1280, 72), theme.TitleSize, Gold);
+        Widgets.Label(root, "Tagline", "Race your four pawns home", new RectF(0, 132, 1280, 30), theme.BodySize, theme.TextMuted);
 
         var splash = Widgets.Node(root, SplashCanvas, new RectF(0, 0, 1280, 800));
         Widgets.Spinner(splash, "Spinner", new RectF(600, 350, 80, 80));
         var status = Widgets.Label(splash, "Status", "Loading...", new RectF(240, 450, 800, 40), theme.BodySize);
 
         var login = Widgets.Node(root, LoginCanvas, new RectF(0, 0, 1280, 800));
-        var loginPanel = Widgets.Panel(login, "Panel", new RectF(400, 250, 480, 350)).Node;
+        var loginPanel = Widgets.Panel(login, "Panel", new RectF(400, 192, 480, 350)).Node;
         Widgets.Label(loginPanel, "Heading", "Play now", new RectF(0, 22, 480, 40), theme.HeadingSize);
         var guest = Widgets.Button(loginPanel, "Guest", "Play as Guest", new RectF(60, 84, 360, 84));
         guest.Node.Find("Text")!.SetRect(16, 4, 224, 76);
@@ -79,6 +80,22 @@ public static class LoginScreen
             theme.SmallSize);
 
         var (socialPanel, social, socialNotice) = BuildSocial(login, art, theme);
+        // A game on this device needs no account and no server.
+        var offlineButton = Widgets.Button(login, "Offline", "Pass and Play", new RectF(490, 700, 300, 60), ButtonStyle.Secondary);
+        var offline = Menu.OfflinePanel.Build(root);
+        offline.Node.AddComponent(new BackKeyAction(offline.Close));
+        var heading = new[] { root.Find(Title)!, root.Find("Tagline")! };
+        offlineButton.Clicked += () =>
+        {
+            login.SetActive(false);
+            foreach (var node in heading) node.SetActive(false);
+            offline.Open();
+        };
+        offline.Closed += () =>
+        {
+            login.SetActive(true);
+            foreach (var node in heading) node.SetActive(true);
+        };
 
         var (loginDialog, loginFields, loginNotice, loginSend, loginBusy) = BuildEmailLogin(root, theme);
         var (registerDialog, registerFields, registerNotice, registerSend, registerBusy) = BuildRegister(root, theme);
@@ -94,6 +111,7 @@ public static class LoginScreen
             guestCoins = guestCoins,
             emailLoginButton = email,
             socialPanel = socialPanel,
+            offlineButton = offlineButton.Node,
             facebookLoginButton = social,
             socialNotice = socialNotice,
             idLoginDialog = loginDialog,
@@ -137,14 +155,14 @@ public static class LoginScreen
     // Shown once the server names a sign-in provider; a server without one shows only the panel above.
     private static (Node Panel, Button SignIn, Label Notice) BuildSocial(Node login, ArtLibrary art, UITheme theme)
     {
-        var panel = Widgets.Panel(login, "Social", new RectF(400, 616, 480, 150)).Node;
-        var signIn = Widgets.Button(panel, "SignIn", "Sign in online", new RectF(60, 20, 360, 72));
-        signIn.Node.Find("Text")!.SetRect(16, 4, 224, 64);
-        Widgets.Image(signIn.Node, "CoinIcon", art.Coin, new RectF(244, 18, 36, 36));
+        var panel = Widgets.Panel(login, "Social", new RectF(400, 556, 480, 130)).Node;
+        var signIn = Widgets.Button(panel, "SignIn", "Sign in online", new RectF(60, 14, 360, 68));
+        signIn.Node.Find("Text")!.SetRect(16, 4, 224, 60);
+        Widgets.Image(signIn.Node, "CoinIcon", art.Coin, new RectF(244, 16, 36, 36));
         var coins = Widgets.Label(signIn.Node, "Coins", StaticStrings.initCoinsCountFacebook.ToString(CultureInfo.InvariantCulture),
-            new RectF(284, 4, 70, 64), theme.BodySize, theme.TextDark, HAlign.Left);
+            new RectF(284, 4, 70, 60), theme.BodySize, theme.TextDark, HAlign.Left);
         coins.ShrinkToFit = true;
-        var notice = Notice(panel, theme, new RectF(20, 100, 440, 40));
+        var notice = Notice(panel, theme, new RectF(20, 88, 440, 34));
         notice.ShrinkToFit = true;
         LoginScreenView.ShowNotice(notice, LoginScreenView.SocialHint);
         panel.SetActive(false);
@@ -223,6 +241,9 @@ public static class LoginScreen
     private static Label Notice(Node panel, UITheme theme, RectF rect)
     {
         var notice = Widgets.Label(panel, "Notice", "", rect, theme.SmallSize, NoticeColour);
+        // A notice that names the field can run long: it wraps and shrinks within its line.
+        notice.Wrap = true;
+        notice.ShrinkToFit = true;
         notice.Node.SetActive(false);
         return notice;
     }

@@ -22,6 +22,9 @@ public sealed class LoginScreenView
     public required Button facebookLoginButton { get; init; }
     public required Label socialNotice { get; init; }
 
+    /// <summary>Pass and Play, under the sign-in when there is one, else where it would be.</summary>
+    public required Node offlineButton { get; init; }
+
     public required Node idLoginDialog { get; init; }
     public required InputField loginEmail { get; init; }
     public required InputField loginPassword { get; init; }
@@ -42,6 +45,16 @@ public sealed class LoginScreenView
 
     /// <summary>The spinners beside those buttons.</summary>
     public required IReadOnlyList<Node> busySpinners { get; init; }
+
+    /// <summary>Shows the provider sign-in or takes it away, and closes up the screen under it.</summary>
+    public void ShowSocial(bool shown)
+    {
+        socialPanel.SetActive(shown);
+        var sign = socialPanel.LocalRect;
+        offlineButton.LocalRect = offlineButton.LocalRect with { Y = shown ? sign.Y + sign.Height + Gap : sign.Y };
+    }
+
+    private const float Gap = 14;
 
     public const string SocialHint = "Keeps your coins and progress on every computer.";
 

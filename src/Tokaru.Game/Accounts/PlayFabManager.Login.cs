@@ -126,9 +126,9 @@ public sealed partial class PlayFabManager
         var password = view.registerPassword.Text;
         var nickname = view.registerNickname.Text;
         view.registerInvalidInput.Node.SetActive(false);
-        if (!RegistrationCheck.IsValid(email, password, nickname))
+        if (RegistrationCheck.Problem(email, password, nickname) is { } problem)
         {
-            LoginScreenView.ShowNotice(view.registerInvalidInput, RegistrationCheck.InvalidInput);
+            LoginScreenView.ShowNotice(view.registerInvalidInput, problem);
             return;
         }
 

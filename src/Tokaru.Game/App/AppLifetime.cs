@@ -14,4 +14,13 @@ public sealed class AppLifetime
     public static float NormalTimeScaleOf(GameHost host) => host.Instances.Find<AppLifetime>()?.NormalTimeScale ?? 1f;
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Set by a screen that must ask before the window closes (a match with a stake in play): it
+    /// asks its question and answers false, then quits itself once the player has agreed.
+    /// </summary>
+    public Func<bool>? CloseGuard { get; set; }
+
+    /// <summary>The player closes the window: true when it may close now, false when a screen asks first.</summary>
+    public bool MayClose() => QuitRequested || CloseGuard?.Invoke() != false;
 }

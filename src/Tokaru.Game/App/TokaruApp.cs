@@ -70,6 +70,7 @@ public static class TokaruApp
         host.Scenes.Register(MenuScene, MenuScreen.Build);
         host.Scenes.Register(Gallery, SplashGallery.Build);
         host.Instances.Set<IShareService>(new LoggedShareService(host.Log));
+        if (host.Instances.Find<IBrowser>() is null) host.Instances.Set<IBrowser>(new LoggedBrowser(host.Log));
         host.Instances.Set<IPlayerInfoWindow>(new PlayerInfoDialog(host));
         host.Scenes.Register(GameScene, root =>
         {

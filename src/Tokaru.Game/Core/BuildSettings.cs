@@ -21,6 +21,13 @@ public sealed record BuildSettings
     /// <summary>The store page of the app is this prefix followed by the package name.</summary>
     public string StorePagePrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>The game's store page as a whole address; empty: the package name's page, if there is one.</summary>
+    public string StorePageUrl { get; init; } = "";
+
+    /// <summary>The store page to send players to; empty when none is configured, which hides rating and store links.</summary>
+    public string StorePage =>
+        StorePageUrl.Length > 0 ? StorePageUrl : AndroidPackageName.Length > 0 ? StorePagePrefix + AndroidPackageName : "";
+
     public string NetworkAppId { get; init; } = "";
 
     /// <summary>The privacy policy the settings window points to; empty hides its button.</summary>

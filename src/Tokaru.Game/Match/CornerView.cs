@@ -24,6 +24,10 @@ public static class CornerView
         var art = host.Instances.Get<ArtLibrary>();
         var sounds = host.Instances.Get<SoundLibrary>();
         var theme = host.Instances.Get<UITheme>();
+        // Drawn behind the corner's panel, so the seat that holds the turn stands out in gold.
+        var glow = Widgets.Image(parent, $"Glow{corner}", theme.ButtonPrimary, new RectF(rect.X - 8, rect.Y - 8, rect.Width + 16, rect.Height + 16),
+            preserveAspect: false).Node;
+        glow.SetActive(false);
         var root = Widgets.Panel(parent, $"Corner{corner}", rect).Node;
 
         var frame = Widgets.Node(root, "Frame", new RectF(14, 16, 120, 120));
@@ -69,36 +73,37 @@ public static class CornerView
         });
         // Built last, so it shows over the rest of the corner.
         var bubble = ChatBubble.Build(root, new RectF(8, 96, Width - 16, 80));
-        return new MatchCorner(root, avatarController, timer, dice, background, pawns, homeLock, bubble);
+        return new MatchCorner(root, avatarController, timer, dice, background, pawns, homeLock, bubble, glow);
     }
 
     private static (GameDiceController Dice, Image Background) BuildDice(Node root, ArtLibrary art, UITheme theme, bool local,
         LudoGameController board, GameGUIController gui)
     {
         var node = Widgets.Node(root, "Dice", new RectF(146, 22, 76, 76));
-        var background = node.AddComponent(new Image { Sprite = art.PanelInset });
+        var background = node.AddComponent(new Image { Sprite = art.Tile });
         var face = Widgets.Image(node, "Face", art.DiceFace(6), new RectF(8, 8, 60, 60));
         var rolling = Widgets.Image(node, "Rolling", art.DiceRolling(0), new RectF(8, 8, 60, 60));
         rolling.Node.AddComponent<Animator>().AddClip(GameDiceController.RollDiceAnimation, n => Tumble(n, rolling, art));
         var ender = rolling.Node.AddComponent<DiceController2>();
         rolling.Node.SetActive(false);
-        var shadow = Widgets.Image(node, "Shadow", art.WhitePixel, new RectF(0, 0, 76, 76), Shade, preserveAspect: false).Node;
         var button = node.AddComponent(new Button { PlaysClickSound = false, Interactable = false });
         var arrow = Widgets.Image(root, "Arrow", art.Icon(IconKind.Play), new RectF(164, 100, 40, 36), Palette.GoldLight).Node;
         arrow.Rotation = -90;
         arrow.SetActive(false);
 
         Button? undo = null;
-        Node? undoShadow = null;
         Label? cost = null;
+        Node? yourTurn = null;
         if (local)
         {
-            undo = Widgets.Button(root, "Undo", "", new RectF(Width - 104, 200, 90, 40), ButtonStyle.Secondary);
-            Widgets.Image(undo.Node, "Gem", art.BlueCoin, new RectF(8, 6, 28, 28));
-            Widgets.Image(undo.Node, "Back", art.Icon(IconKind.Back), new RectF(60, 8, 24, 24));
-            cost = Widgets.Label(undo.Node, "Cost", "2", new RectF(34, 4, 28, 32), theme.SmallSize);
+            yourTurn = Widgets.Label(root, "YourTurn", "Your turn", new RectF(10, 200, 104, 40), theme.BodySize, Palette.GoldLight).Node;
+            yourTurn.SetActive(false);
+            // The pill names what it does and what it costs: "Undo", a gem, the price.
+            undo = Widgets.Button(root, "Undo", "", new RectF(Width - 114, 200, 100, 40), ButtonStyle.Secondary);
+            Widgets.Label(undo.Node, "Caption", "Undo", new RectF(6, 4, 48, 32), theme.SmallSize, theme.TextOnSecondary);
+            Widgets.Image(undo.Node, "Gem", art.BlueCoin, new RectF(54, 9, 22, 22));
+            cost = Widgets.Label(undo.Node, "Cost", "2", new RectF(76, 4, 20, 32), theme.SmallSize, theme.TextOnSecondary, HAlign.Left);
             undo.Interactable = false;
-            undoShadow = Widgets.Image(undo.Node, "Shadow", art.WhitePixel, new RectF(0, 0, 90, 40), Shade, preserveAspect: false).Node;
         }
 
         var dice = node.AddComponent(new GameDiceController
@@ -110,9 +115,8 @@ public static class CornerView
             diceController2 = ender,
             arrowObject = arrow,
             button = button,
-            notInteractable = shadow,
             UndoButton = undo,
-            UndoNotInteratable = undoShadow,
+            YourTurn = yourTurn,
             BlueCoinsvalue = cost,
             Audio = node.AddComponent<AudioSource>(),
             board = board,

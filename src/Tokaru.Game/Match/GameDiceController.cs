@@ -23,9 +23,13 @@ public sealed class GameDiceController : Component
 
     public const int FirstUndoCost = MatchPot.FirstUndoCost;
 
+    /// <summary>How far the dice of a seat that does not hold the turn fades.</summary>
+    public const float WaitingAlpha = 0.45f;
+
     private readonly Action giveLatencyInMove;
     private readonly Action autoRoll;
     private bool awaitingThrow;
+    private bool offeredAtOnce;
 
     public GameDiceController()
     {
@@ -49,9 +53,10 @@ public sealed class GameDiceController : Component
     public DiceController2 diceController2 { get; set; } = null!;
     public Node arrowObject { get; set; } = null!;
     public Button button { get; set; } = null!;
-    public Node notInteractable { get; set; } = null!;
     public Button? UndoButton { get; set; }
-    public Node? UndoNotInteratable { get; set; }
+
+    /// <summary>The "Your turn" caption of the local player's corner.</summary>
+    public Node? YourTurn { get; set; }
     public Label? BlueCoinsvalue { get; set; }
     public AudioSource Audio { get; set; } = null!;
 
@@ -119,7 +124,13 @@ public sealed class GameDiceController : Component
         diceAnim.Node.SetActive(false);
         gui.restartTimer();
         if (isMyDice)
+        {
             Invoke(nameof(GiveLatencyInMove), UndoWindow, giveLatencyInMove);
+            // A throw that leaves a choice is offered at once: the undo offer stays open beside
+            // it until a pawn is chosen, so the offer never eats into the turn.
+            offeredAtOnce = board.Match.Evaluation.Outcome == ThrowOutcome.Choose;
+            if (offeredAtOnce) board.HighlightPawnsToMove(gui.currentPlayerIndex, steps, sixOpensUndo: false);
+        }
         else if (GameManager.Of(Host).currentPlayer is { isBot: true })
             board.HighlightPawnsToMove(gui.currentPlayerIndex, steps);
     }
@@ -127,8 +138,19 @@ public sealed class GameDiceController : Component
     /// <summary>The undo window has closed: the throw stands.</summary>
     public void GiveLatencyInMove()
     {
+        var offered = offeredAtOnce;
+        CloseUndoOffer();
+        if (!offered) board.HighlightPawnsToMove(gui.currentPlayerIndex, steps);
+    }
+
+    /// <summary>The throw stands, because the window ran out or the player chose a pawn.</summary>
+    public void CloseUndoOffer()
+    {
+        CancelInvoke(nameof(GiveLatencyInMove));
         if (UndoButton is not null) UndoButton.Interactable = false;
-        board.HighlightPawnsToMove(gui.currentPlayerIndex, steps);
+        // A six offered at once earns the next throw's undo only now that it stands.
+        if (offeredAtOnce && steps == Dice.Six) AllowUndo = true;
+        offeredAtOnce = false;
     }
 
     /// <summary>
@@ -139,10 +161,12 @@ public sealed class GameDiceController : Component
     {
         var prefs = Host.Prefs;
         var windowOpen = UndoButton is { Interactable: true };
-        if (!windowOpen || Progression.BlueCoins(prefs) - bluecoinvar < 1 || !Flags.YesItsMyTurn || !AllowUndo)
-            return false;
+        if (!windowOpen || !CanUndo) return false;
         AllowUndo = false;
         CancelInvoke(nameof(GiveLatencyInMove));
+        // The pawns offered for the throw given up are offered no more.
+        offeredAtOnce = false;
+        board.WithdrawOffer();
         RequestThrow(rethrow: true);
         Progression.AddBlueCoins(prefs, -bluecoinvar);
         bluecoinvar *= 2;
@@ -177,16 +201,18 @@ public sealed class GameDiceController : Component
         arrowObject.SetActive(false);
     }
 
+    /// <summary>Another seat holds the turn: this dice fades back, without a dark box over it.</summary>
     public void EnableDiceShadow()
     {
-        notInteractable.SetActive(true);
-        UndoNotInteratable?.SetActive(true);
+        Node.Alpha = WaitingAlpha;
+        YourTurn?.SetActive(false);
     }
 
+    /// <summary>This seat holds the turn.</summary>
     public void DisableDiceShadow()
     {
-        notInteractable.SetActive(false);
-        UndoNotInteratable?.SetActive(false);
+        Node.Alpha = 1;
+        YourTurn?.SetActive(true);
     }
 
     public void Toggle_AutoMove(bool on)
@@ -220,10 +246,14 @@ public sealed class GameDiceController : Component
         if (Flags.isAutoMoveEnabled) OnDicePressed();
     }
 
+    /// <summary>An undo could be bought now: more blue coins than it costs, on the player's own turn, with an undo allowed.</summary>
+    private bool CanUndo => Progression.BlueCoins(Host.Prefs) - bluecoinvar >= 1 && Flags.YesItsMyTurn && AllowUndo;
+
     private void RequestThrow(bool rethrow)
     {
         if (!isMyDice) return;
-        if (UndoButton is not null) UndoButton.Interactable = true;
+        // The pill offers the undo only when it can be bought; otherwise it waits greyed out.
+        if (UndoButton is not null) UndoButton.Interactable = CanUndo;
         gui.PauseTimers();
         button.Interactable = false;
         arrowObject.SetActive(false);

@@ -7,6 +7,7 @@ using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.Chat;
+using Tokaru.Game.App;
 using Tokaru.Game.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
@@ -37,6 +38,8 @@ public sealed class GameGUIController : Component
     private readonly List<PlayerObject> seats = [];
     private bool leaving;
     private bool startCounted;
+    private Dialog? leaveQuestion;
+    private Func<bool>? closeGuard;
     private IRoomService? diceRoom;
 
     public LudoGameController board { get; set; } = null!;
@@ -55,6 +58,7 @@ public sealed class GameGUIController : Component
     /// <summary>Adds the other seats as friends and hears their friend requests; absent on a board with no backend.</summary>
     public MatchFriends? Friends { get; set; }
     public AudioSource Sounds { get; set; } = null!;
+    public TurnNotice Notice { get; set; } = null!;
 
     public IReadOnlyList<PlayerObject> playerObjects => seats;
     public List<string> PlayersIDs { get; } = [];
@@ -120,6 +124,13 @@ public sealed class GameGUIController : Component
 
     public void PlayMyTurnSound() => Sounds.PlayOneShot(Host.Instances.Get<SoundLibrary>().Turn);
 
+    /// <summary>This device's timer ran out: the player hears it, and the turn passes.</summary>
+    private void MissedTurn()
+    {
+        Notice.Show(TurnNotice.TurnMissedText);
+        SendFinishTurn();
+    }
+
     /// <summary>The current seat's turn is over: a bot's passes here, the player's is announced first.</summary>
     public void SendFinishTurn()
     {
@@ -140,6 +151,7 @@ public sealed class GameGUIController : Component
     /// <summary>The referee ran this device's turn out before the device did: what was still to come of it is dropped.</summary>
     public void OnOwnTurnRunOut()
     {
+        Notice.Show(TurnNotice.TurnMissedText);
         board.CancelOwnTurn();
         Show(Match.FinishTurn(myIndex, timedOut: true), myIndex);
         board.setOpponentTurn();
@@ -206,6 +218,41 @@ public sealed class GameGUIController : Component
         Manager.resetAllData();
     }
 
+    public const string LeaveTitle = "Leave the match?";
+    public const string LeaveMessage = "Your stake is lost, and the others play on without you.";
+
+    /// <summary>The leave button: a player with a place goes to the results, one still playing is asked first.</summary>
+    public void ConfirmLeave() => ConfirmLeave(quitAfter: false);
+
+    // Closing the window in a match with the stake in play asks the same question, then quits.
+    private bool MayCloseWindow()
+    {
+        if (iFinished || MatchOver || Match.Phase != MatchPhase.Playing) return true;
+        ConfirmLeave(quitAfter: true);
+        return false;
+    }
+
+    private void ConfirmLeave(bool quitAfter)
+    {
+        if (iFinished)
+        {
+            LeaveGame(force: false);
+            return;
+        }
+        if (leaveQuestion is { IsClosing: false, Node.IsDestroyed: false }) return;
+        var lifetime = Host.Instances.Find<AppLifetime>();
+        leaveQuestion = Dialog.Show(Host, LeaveTitle, LeaveMessage,
+        [
+            new DialogButton("Stay"),
+            new DialogButton("Leave", () =>
+            {
+                LeaveGame(force: true);
+                if (quitAfter) lifetime?.RequestQuit();
+            }, Primary: true),
+        ]);
+        leaveQuestion.OnDismiss = () => { };
+    }
+
     /// <summary>A corner's avatar: the seat's picture, name and figures, while it still plays.</summary>
     public void ButtonClick(string id)
     {
@@ -249,8 +296,14 @@ public sealed class GameGUIController : Component
         });
     }
 
-    public void ShareScreenShot() =>
-        Host.Instances.Get<IShareService>().ShareScreenShot(StaticStrings.ShareScreenShotText + " " + StorePage);
+    /// <summary>The results' Share: the text goes to the clipboard, ready to paste, and the window says so.</summary>
+    public void ShareScreenShot()
+    {
+        // The text ends on "download ": the store page, or the game's name where no page is configured.
+        var text = StaticStrings.ShareScreenShotText + (StorePage.Length > 0 ? StorePage : "Tokaru");
+        Host.Clipboard.SetText(text);
+        finishWindow.ShowNotice("Copied: paste it to your friends.");
+    }
 
     /// <summary>Another device ended its seat's turn; the referee has already let it through.</summary>
     public void OnFinishTurnReceived(int seat)
@@ -270,23 +323,18 @@ public sealed class GameGUIController : Component
 
     private bool SignedInWithSocialNetwork => Host.Prefs.GetString("LoggedType") == "Facebook";
 
-    private string StorePage
-    {
-        get
-        {
-            var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
-            return settings.StorePagePrefix + settings.AndroidPackageName;
-        }
-    }
+    private string StorePage => (Host.Instances.Find<BuildSettings>() ?? new BuildSettings()).StorePage;
 
     private void SetTurn()
     {
         foreach (var seat in seats) seat.dice?.EnableDiceShadow();
         Current.dice?.DisableDiceShadow();
+        for (var s = 0; s < seats.Count; s++) Corners[SeatCorners.CornerOf(s, myIndex, seats.Count)].Glow.SetActive(s == currentPlayerIndex);
         Manager.currentPlayer = Current;
         TurnGiven?.Invoke(currentPlayerIndex);
         if (Current.id == myId)
         {
+            Notice.Show(TurnNotice.YourTurnText);
             YesItsMyTurn = true;
             board.setMyTurn();
             StartTimer();
@@ -319,6 +367,9 @@ public sealed class GameGUIController : Component
         FinishWindowActive = true;
         CancelInvoke(nameof(GiveUpBeforeFirstTurn));
         StopTimers();
+        foreach (var corner in Corners) corner.Glow.SetActive(false);
+        Corners[0].Dice.YourTurn?.SetActive(false);
+        Notice.Node.SetActive(false);
         finishWindow.showWindow(playersFinished, [.. seats.Where(s => s.AvatarObject!.Active && !s.AvatarObject.finished)],
             firstPlacePrize, secondPlacePrize);
         MatchEnded?.Invoke();
@@ -334,6 +385,7 @@ public sealed class GameGUIController : Component
         frame.finished = true;
         frame.Active = false;
         seat.dice?.Node.SetActive(false);
+        seat.dice?.YourTurn?.SetActive(false);
         if (playersFinished.Count == 1) frame.Crown.SetActive(true);
         frame.setPositionSprite(playersFinished.Count);
         if (seat.id != myId) return;
@@ -432,12 +484,15 @@ public sealed class GameGUIController : Component
         gm.playerObjects = seats;
         currentPlayerIndex = Match.FirstSeat;
         gm.currentPlayer = Current;
-        (firstPlacePrize, secondPlacePrize) = MatchPrizes.For(seats.Count, gm.payoutCoins);
-        infoGame.ShowPrizes(firstPlacePrize, secondPlacePrize);
+        var rewards = PlaceRewards.For(seats.Count, gm.payoutCoins);
+        (firstPlacePrize, secondPlacePrize) = (rewards.First.Coins, rewards.Second.Coins);
+        infoGame.ShowPrizes(rewards.First, rewards.Second);
+        finishWindow.Rewards = rewards;
 
         gm.needToKillOpponentToEnterHome = Match.Board.Rules.HomeLock;
         foreach (var seat in seats) seat.homeLockObjects?.SetActive(gm.needToKillOpponentToEnterHome);
 
+        if (Host.Instances.Find<AppLifetime>() is { } app) app.CloseGuard = closeGuard = MayCloseWindow;
         InvokeRepeating(WaitForPlayers, ReadyPollSeconds, ReadyPollSeconds);
         // Other devices' ready signals come no sooner when this game runs faster: the wait is on real time.
         InvokeRealtime(nameof(GiveUpBeforeFirstTurn), NoFirstTurnTimeout, GiveUpBeforeFirstTurn);
@@ -463,6 +518,7 @@ public sealed class GameGUIController : Component
 
     protected override void OnDestroy()
     {
+        if (Host.Instances.Find<AppLifetime>() is { } lifetime && lifetime.CloseGuard == closeGuard) lifetime.CloseGuard = null;
         if (diceRoom is not null && DiceCheck is not null) diceRoom.MatchEnded -= DiceCheck.Hear;
     }
 
@@ -536,7 +592,7 @@ public sealed class GameGUIController : Component
             seat.ChatBubble = corner.Bubble;
             corner.Timer.playerTime = gm.playerTime;
             corner.Timer.myTimer = s == myIndex;
-            if (s == myIndex) corner.Timer.RanOut += SendFinishTurn;
+            if (s == myIndex) corner.Timer.RanOut += MissedTurn;
             seat.AvatarObject = corner.Avatar;
             corner.Avatar.Show(seat.name, seat.avatar);
             if (s != myIndex)
@@ -545,7 +601,9 @@ public sealed class GameGUIController : Component
                 corner.Avatar.AvatarButton.Clicked += () => ButtonClick(id);
             }
         }
-        // A corner nobody sits in takes no part: its frame, dice, lock and pawns are not shown.
+        // A corner nobody sits in takes no part: its frame, dice, lock and pawns are not shown, and
+        // its yard is drawn empty rather than with spots that look like pawns.
+        BoardPicture.Sprite = Host.Instances.Get<ArtLibrary>().Board(CornerColours, used);
         for (var c = 0; c < Corners.Count; c++)
         {
             if (used[c]) continue;

@@ -45,7 +45,7 @@ public static class GameScreen
 
         var gui = root.AddChild("Match").AddComponent<GameGUIController>();
         // The back key closes what is open over the match first; on the match itself it asks before leaving.
-        root.AddComponent(new Accounts.BackKeyAction(() => ConfirmLeave(host, gui)));
+        root.AddComponent(new Accounts.BackKeyAction(gui.ConfirmLeave));
         var (board, boardPicture) = BuildBoard(root, art);
         board.gUIController = gui;
 
@@ -82,6 +82,7 @@ public static class GameScreen
         gui.ChatInbox = root.AddChild("ChatInbox").AddComponent(new ChatInbox { gui = gui });
         gui.ShareButton = side.Share;
         gui.Sounds = root.AddChild("Sounds").AddComponent<AudioSource>();
+        gui.Notice = TurnNotice.Build(root, new Vector2(256 + 384, 16 + 384));
         root.AddChild("Remote").AddComponent(new MatchEventReceiver { gui = gui });
         gui.Friends = root.AddChild("Friends").AddComponent(new MatchFriends { gui = gui });
         root.AddChild("RoomOwnerStart").AddComponent<GameInitScript>();
@@ -172,7 +173,7 @@ public static class GameScreen
         chat.Clicked += gui.ShowHideChatWindow;
         var help = Widgets.IconButton(panel, "Help", art.Icon(IconKind.Info), new RectF(122, 150, 44, 44));
         var leave = Widgets.IconButton(panel, "Leave", art.Icon(IconKind.Exit), new RectF(174, 150, 44, 44));
-        leave.Clicked += () => ConfirmLeave(root.Host, gui);
+        leave.Clicked += gui.ConfirmLeave;
         var tip = Widgets.Button(panel, "TipButton", "TIP", new RectF(14, 196, 100, 34), ButtonStyle.Primary, theme.SmallSize).Node;
         tip.GetComponent<Button>()!.Clicked += gui.TIPButton;
         tip.SetActive(false);
@@ -181,17 +182,6 @@ public static class GameScreen
         share.SetActive(root.Host.Prefs.GetString("LoggedType") == "Facebook");
         Widgets.IconButton(panel, "Settings", art.Icon(IconKind.Settings), new RectF(174, 194, 44, 36)).Clicked += () => Settings.SettingsWindow.Open(root.Host);
         return new SidePanel(rank, xp, fill, blue, help, tip, chat.Node.Find("Text")!.GetComponent<Label>()!, share);
-    }
-
-    private static void ConfirmLeave(GameHost host, GameGUIController gui)
-    {
-        if (gui.iFinished)
-        {
-            gui.LeaveGame(force: false);
-            return;
-        }
-        Dialog.Show(host, "Leave the match?", "Your stake stays on the table and the others play on without you.",
-            [new DialogButton("Stay"), new DialogButton("Leave", () => gui.LeaveGame(force: false), Primary: true)]).OnDismiss = () => { };
     }
 
     private static Node HelpPanel(Node root, UITheme theme, string text, int mode)

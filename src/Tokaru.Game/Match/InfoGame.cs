@@ -47,15 +47,18 @@ public sealed class InfoGame : Component
     public void SetBlueCoinsText() => BlueCoinsText.Text = MyPlayerData.Decimal(Progression.BlueCoins(Host.Prefs));
 
     /// <summary>
-    /// Shows the coins the match controller pays, so the panel never promises more than is paid,
-    /// with the blue coins and XP of each place; second place is hidden when it pays no coins.
+    /// Shows what the match pays each place, so the panel never promises more than is paid;
+    /// second place is hidden when it pays no coins.
     /// </summary>
-    public void ShowPrizes(int first, int second)
+    public void ShowPrizes(PlaceRewards first, PlaceRewards second)
     {
-        var twoPlayer = GameManager.Of(Host).type == MyGameType.TwoPlayer;
-        string[] values = [MyPlayerData.Decimal(first), "10", "10", MyPlayerData.Decimal(second), twoPlayer ? "0" : "5", "5"];
+        string[] values =
+        [
+            CoinAmount.Short(first.Coins), MyPlayerData.Decimal(first.BlueCoins), MyPlayerData.Decimal(first.XP),
+            CoinAmount.Short(second.Coins), MyPlayerData.Decimal(second.BlueCoins), MyPlayerData.Decimal(second.XP),
+        ];
         for (var i = 0; i < Prizes.Count && i < values.Length; i++) Prizes[i].Text = values[i];
-        SecondPrizeRow.SetActive(second != 0);
+        SecondPrizeRow.SetActive(second.Coins != 0);
     }
 
     public void ShowHelp()

@@ -139,7 +139,7 @@ public sealed class LudoGameController : Component, IMiniGame
     }
 
     /// <summary>Offers what the current seat's throw allows: the moves, or the only one, or the end of the turn.</summary>
-    public void HighlightPawnsToMove(int seatIndex, int value)
+    public void HighlightPawnsToMove(int seatIndex, int value, bool sixOpensUndo = true)
     {
         botPawns.Clear();
         PossiblePlayerPawns.Clear();
@@ -147,7 +147,7 @@ public sealed class LudoGameController : Component, IMiniGame
         steps = value;
         var seat = Manager.currentPlayer!;
         var evaluation = Match.Evaluation;
-        if (value == Dice.Six) Flags.AllowUndo = true;
+        if (value == Dice.Six && sixOpensUndo) Flags.AllowUndo = true;
         if (evaluation.SixStepsCount == ThrowEvaluator.SixesInARowThatEndTheTurn)
         {
             Invoke(nameof(sendFinishTurnWithDelay), TurnHandOverDelay, finishTurn);
@@ -209,6 +209,15 @@ public sealed class LudoGameController : Component, IMiniGame
         CancelInvoke(nameof(sendFinishTurnWithDelay));
         CancelInvoke("AutoMove");
         dice[0].CancelInvoke(nameof(GameDiceController.GiveLatencyInMove));
+    }
+
+    /// <summary>The throw the pawns were offered for is given up: none of them moves for it.</summary>
+    public void WithdrawOffer()
+    {
+        CancelInvoke("AutoMove");
+        botPawns.Clear();
+        PossiblePlayerPawns.Clear();
+        HighlightOff();
     }
 
     public void HighlightOff()

@@ -14,11 +14,18 @@ public sealed class LudoPathObjectController : Component
 
     public bool isProtectedPlace => square.isProtectedPlace;
 
-    /// <summary>Spreads the square's pawns so each shows, the local player's on top and to the right.</summary>
+    /// <summary>Spreads the square's pawns so each shows, the local player's on top and to the right, with
+    /// the number of a seat's pawns on its topmost one when they stack.</summary>
     public void RepositionPawns(LudoGameController board)
     {
         if (square.pawns.Count == 0) return;
-        foreach (var placement in square.RepositionPawns(board.Layout))
-            board.ControllerOf(placement.Pawn).StandAt(placement.Position, placement.Scale);
+        var placements = square.RepositionPawns(board.Layout);
+        var counts = SquareLayout.StackCounts(placements);
+        for (var k = 0; k < placements.Count; k++)
+        {
+            var view = board.ControllerOf(placements[k].Pawn);
+            view.StandAt(placements[k].Position, placements[k].Scale);
+            view.ShowStackCount(counts[k]);
+        }
     }
 }

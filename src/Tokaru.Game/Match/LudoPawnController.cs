@@ -41,6 +41,9 @@ public sealed class LudoPawnController : Component, IPointerHandler
     public Node XPAnimation { get; set; } = null!;
     public Label xp { get; set; } = null!;
 
+    /// <summary>The badge with the number of this seat's pawns stacked on the square.</summary>
+    public Node? StackCount { get; set; }
+
     /// <summary>The last move of this pawn was chosen here by the local player.</summary>
     public bool myTurn { get; set; }
 
@@ -80,6 +83,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
         var gm = GameManager.Of(Host);
         Host.Instances.Get<IRoomService>().RaiseEvent(MatchEvents.PawnMove, MatchEvents.Text(index, playerIndex, board.steps));
         gm.diceShot = true;
+        board.dice[0].CloseUndoOffer();
         board.StartMove(this, local: true);
     }
 
@@ -89,6 +93,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
     /// <summary>Walks <paramref name="from"/> to <paramref name="to"/> one square a step, hopping, each step with a sound.</summary>
     public void MoveBySteps(int from, int to, Action arrived)
     {
+        ShowStackCount(0);
         Node.SetAsLastSibling();
         var hop = initScale * HopScale;
         var walk = Sequence.Build();
@@ -108,6 +113,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
     /// <summary>Out of the yard onto the start square.</summary>
     public void GoToStartPosition(Action arrived)
     {
+        ShowStackCount(0);
         Node.SetAsLastSibling();
         board.PlayStep();
         Node.MoveTo(board.Layout.Position(pawn!.path[0]), MoveToStartPositionSpeed).OnComplete(arrived);
@@ -119,6 +125,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
         board.PlayCapture();
         Node.SetAsLastSibling();
         ShowJoint(false);
+        ShowStackCount(0);
         Node.MoveTo(initPosition, MoveToStartPositionSpeed).OnComplete(() => Node.Scale = initScale);
     }
 
@@ -126,6 +133,7 @@ public sealed class LudoPawnController : Component, IPointerHandler
     public void ResetToYard()
     {
         ShowJoint(false);
+        ShowStackCount(0);
         Node.Position = initPosition;
         Node.Scale = initScale;
     }
@@ -134,6 +142,14 @@ public sealed class LudoPawnController : Component, IPointerHandler
     {
         pawnTop.Node.SetActive(!joint);
         pawnTopMultiple.Node.SetActive(joint);
+    }
+
+    /// <summary>Shows how many of the seat's pawns stand stacked here; 0 hides the badge.</summary>
+    public void ShowStackCount(int count)
+    {
+        if (StackCount is null) return;
+        StackCount.SetActive(count > 1);
+        if (count > 1) StackCount.Find("Text")!.GetComponent<Label>()!.Text = MyPlayerData.Decimal(count);
     }
 
     public void RestoreSize() => Node.Scale = initScale;

@@ -12,4 +12,5 @@ public sealed record MatchCorner(
     Image DiceBackground,
     IReadOnlyList<LudoPawnController> Pawns,
     Node HomeLock,
-    ChatBubble Bubble);
+    ChatBubble Bubble,
+    Node Glow);

@@ -30,6 +30,10 @@ public static class PawnView
         var joint = Widgets.Image(node, "Joint", art.Pawn(ArtLibrary.SeatColours[corner], true), new RectF(0, 0, Size, Size));
         joint.Node.SetActive(false);
 
+        // On the pawn's shoulder, so the number stays readable however the stack is spread.
+        var count = Widgets.Image(node, "Count", art.CountBadge, new RectF(24, -6, 22, 22)).Node;
+        Widgets.Label(count, "Text", "", new RectF(0, 0, 22, 22), 15);
+        count.SetActive(false);
         var popUp = node.AddChild("XP");
         popUp.Size = new Vector2(100, 26);
         popUp.Position = PopUpStart;
@@ -47,6 +51,7 @@ public static class PawnView
             highlight = highlight,
             XPAnimation = popUp,
             xp = xp,
+            StackCount = count,
         });
     }
 

@@ -36,27 +36,39 @@ public static class ResultsWindowView
         BuildDiceLine(panel, gui, art, theme, new RectF(40, 398, RowWidth, 56));
 
         var blocks = new List<Node>();
-        var texts = new List<Label>();
+        var texts = new List<GameFinishWindowController.PrizeTexts>();
         for (var i = 0; i < 2; i++)
         {
+            // Every reward of the place, as the prize panel beside the board promised it.
             var block = Widgets.Image(panel, $"Prize{i}", art.PanelInset, new RectF(40 + (i * 290), 470, 270, 90), preserveAspect: false).Node;
             Widgets.Label(block, "Caption", i == 0 ? "1st PRIZE" : "2nd PRIZE", new RectF(0, 6, 270, 28), theme.SmallSize, theme.TextMuted);
-            Widgets.Image(block, "Coin", art.Coin, new RectF(40, 38, 40, 40));
-            texts.Add(Widgets.Label(block, "Value", "0", new RectF(88, 36, 160, 44), theme.HeadingSize, Palette.GoldLight, HAlign.Left));
+            Widgets.Image(block, "Coin", art.Coin, new RectF(12, 42, 34, 34));
+            var coins = Widgets.Label(block, "Value", "0", new RectF(50, 38, 92, 42), theme.HeadingSize, Palette.GoldLight, HAlign.Left);
+            Widgets.Image(block, "Gem", art.BlueCoin, new RectF(146, 46, 26, 26));
+            var blue = Widgets.Label(block, "BlueCoins", "0", new RectF(174, 40, 34, 38), theme.BodySize, Palette.Accent, HAlign.Left);
+            Widgets.Image(block, "Star", art.Icon(IconKind.Star), new RectF(210, 46, 26, 26));
+            var xp = Widgets.Label(block, "XP", "0", new RectF(238, 40, 30, 38), theme.BodySize, align: HAlign.Left);
+            texts.Add(new GameFinishWindowController.PrizeTexts(coins, blue, xp));
             blocks.Add(block);
         }
 
-        Widgets.Button(panel, "Share", "Share", new RectF(60, 592, 240, 72), ButtonStyle.Secondary).Clicked += gui.ShareScreenShot;
-        Widgets.Button(panel, "Leave", "Back to menu", new RectF(340, 592, 240, 72)).Clicked += () => gui.LeaveGame(force: true);
+        var share = Widgets.Button(panel, "Share", "Share", new RectF(60, 592, 240, 72), ButtonStyle.Secondary);
+        share.Clicked += gui.ShareScreenShot;
+        var leave = Widgets.Button(panel, "Leave", "Back to menu", new RectF(340, 592, 240, 72));
+        leave.Clicked += () => gui.LeaveGame(force: true);
+        var notice = Widgets.Label(panel, "Notice", "", new RectF(40, 666, RowWidth, 28), theme.SmallSize, Palette.GoldLight);
         window.SetActive(false);
         panel.Scale = new Vector2(0.9f);
 
         return root.AddChild("ResultsController").AddComponent(new GameFinishWindowController
         {
             Window = window,
+            Panel = panel,
             Slots = slots,
             PrizeBlocks = blocks,
-            PrizeTexts = texts,
+            Prizes = texts,
+            Notice = notice,
+            BelowSlots = [[panel.Find("Dice")!], blocks, [share.Node, leave.Node], [notice.Node]],
         });
     }
 

@@ -35,4 +35,27 @@ public static class SquareLayout
         }
         return placements;
     }
+
+    /// <summary>
+    /// The count each placed pawn shows: the topmost pawn of each seat on the square shows how many
+    /// of that seat's pawns stand there, when more than one does; every other pawn shows none (0).
+    /// </summary>
+    public static int[] StackCounts(IReadOnlyList<PawnPlacement> placements)
+    {
+        var counts = new int[placements.Count];
+        for (var k = 0; k < placements.Count; k++)
+        {
+            var seat = placements[k].Pawn.playerIndex;
+            var same = 0;
+            var topmost = true;
+            for (var j = 0; j < placements.Count; j++)
+            {
+                if (placements[j].Pawn.playerIndex != seat) continue;
+                same++;
+                if (j > k) topmost = false;
+            }
+            counts[k] = topmost && same > 1 ? same : 0;
+        }
+        return counts;
+    }
 }

@@ -9,7 +9,6 @@ using Tokaru.Game.App;
 using Tokaru.Game.Chat;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
-using Tokaru.Game.Offline;
 using Tokaru.Game.Platform;
 using Tokaru.Game.Rooms;
 
@@ -54,14 +53,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     public IReadOnlyList<Toggle> TableModes { get; set; } = [];
 
     public Node TablePanel { get; set; } = null!;
-    public Node OfflinePanel { get; set; } = null!;
-    public Node OfflineWindow { get; set; } = null!;
-
-    /// <summary>Seat counts 2, 3 and 4.</summary>
-    public IReadOnlyList<Toggle> SeatToggles { get; set; } = [];
-
-    /// <summary>Names of seats 1 to 4.</summary>
-    public IReadOnlyList<InputField> SeatNames { get; set; } = [];
+    public OfflinePanelController OfflinePanel { get; set; } = null!;
 
     public Node NameDialog { get; set; } = null!;
     public Node NamePanel { get; set; } = null!;
@@ -74,18 +66,6 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     private int shownCoins = int.MinValue;
     private int shownBlueCoins = int.MinValue;
-
-    /// <summary>What the menu hands to the offline game; it outlives the screens.</summary>
-    private OfflineSetup Setup
-    {
-        get
-        {
-            if (Host.Instances.Find<OfflineSetup>() is { } setup) return setup;
-            var made = new OfflineSetup();
-            Host.Instances.Set(made);
-            return made;
-        }
-    }
 
     /// <summary>The menu's controller while the menu is open.</summary>
     public static InitMenuScript? Of(GameHost host) => host.Instances.Find<InitMenuScript>();
@@ -104,18 +84,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     }
 
     /// <summary>The offline panel's Play: its seat count and names go to the offline game, which opens.</summary>
-    public void SetGameConfiguration()
-    {
-        var setup = Setup;
-        var chosen = SeatToggles.ToList().FindIndex(t => t.IsOn);
-        if (chosen >= 0) setup.playerMode = (chosen + 2).ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < SeatNames.Count; i++)
-        {
-            var name = SeatNames[i].Text.Trim();
-            setup.playerNames[i] = name.Length > 0 ? name : DefaultSeatName(i);
-        }
-        Host.Scenes.LoadScene(TokaruApp.OfflineScene);
-    }
+    public void SetGameConfiguration() => OfflinePanel.Play();
 
     public void showSelectTableScene(int challengeFriend)
     {
@@ -132,7 +101,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     {
         GameManager.Of(Host).offlineMode = false;
         TableList.SetActive(false);
-        OfflinePanel.SetActive(false);
+        OfflinePanel.Node.SetActive(false);
         foreach (var node in Home) node.SetActive(true);
     }
 
@@ -145,24 +114,8 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     public void playOffline()
     {
-        var setup = Setup;
-        var seats = setup.SeatCount is >= 2 and <= 4 ? setup.SeatCount : 4;
-        SeatToggles[seats - 2].IsOn = true;
-        for (var i = 0; i < SeatNames.Count; i++) SeatNames[i].Text = setup.playerNames[i];
-        ShowSeatsInPlay();
-        ShowInPlaceOfHome(OfflinePanel, OfflineWindow);
-    }
-
-    /// <summary>The seat name fields of the chosen count are open; the others wait dimmed.</summary>
-    public void ShowSeatsInPlay()
-    {
-        var board = new OfflineBoard(Math.Max(2, SeatToggles.ToList().FindIndex(t => t.IsOn) + 2));
-        for (var i = 0; i < SeatNames.Count; i++)
-        {
-            var plays = board.Plays(i + 1);
-            SeatNames[i].Interactable = plays;
-            SeatNames[i].Node.Parent!.Alpha = plays ? 1f : 0.4f;
-        }
+        foreach (var node in Home) node.SetActive(false);
+        OfflinePanel.Open();
     }
 
     /// <summary>A random search with the type, mode and bet chosen last.</summary>
@@ -172,12 +125,14 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     public void ShowShop() => Shop.Open();
 
+    /// <summary>Opens with the current name, ready to edit.</summary>
     public void showChangeDialog()
     {
-        NewName.Text = "";
+        NewName.Text = GameManager.Of(Host).nameMy;
         NameHint.SetActive(false);
         PanelMotion.Open(NameDialog, NamePanel);
         NewName.Focus();
+        NewName.SelectAll();
     }
 
     public void CloseChangeDialog() => NameDialog.SetActive(false);
@@ -195,6 +150,8 @@ public sealed class InitMenuScript : Component, IBackHandler
         if (Profile.NameRules.Clean(text) is not { } name)
         {
             NameHint.SetActive(true);
+            // The player fixes the name where it is typed.
+            NewName.Focus();
             return;
         }
         CloseChangeDialog();
@@ -225,21 +182,28 @@ public sealed class InitMenuScript : Component, IBackHandler
             [new DialogButton("Stay"), new DialogButton("Sign out", () => PlayFabManager.Of(Host).SignOut(), Primary: true)]).OnDismiss = () => { };
     }
 
-    /// <summary>The rate button: remembered as rated, then the store page of the game.</summary>
+    /// <summary>The rate button: remembered as rated, then the store page of the game in the browser.</summary>
     public void QuitApp()
     {
+        var page = StorePage;
+        if (page.Length == 0) return;
         Host.Prefs.SetInt("GameRated", 1);
         Host.Prefs.Save();
-        var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
-        // No browser is reachable from here; the address is left where the player's log can show it.
-        Host.Log.Write("Store page: " + settings.StorePagePrefix + settings.AndroidPackageName);
+        Host.Log.Write("Store page: " + page);
+        if (Host.Instances.Find<IBrowser>()?.Open(page) == true) return;
+        Host.Clipboard.SetText(page);
+        Dialog.Show(Host, "No browser opened", "The address of the store page is copied: paste it into your browser.",
+            [new DialogButton("OK", Primary: true)]);
     }
+
+    /// <summary>The configured store page; empty when there is none, and nothing offers to rate.</summary>
+    public string StorePage => (Host.Instances.Find<BuildSettings>() ?? new BuildSettings()).StorePage;
 
     public void ShowNotEnoughCoins(int bet)
     {
         var coins = GameManager.Of(Host).myPlayerData.GetCoins();
         Dialog.Show(Host, NotEnoughCoinsTitle,
-            $"This game needs {MyPlayerData.Decimal(bet)} coins and you have {MyPlayerData.Decimal(coins)}. Choose a smaller bet.",
+            $"This game needs {CoinAmount.Short(bet)} coins and you have {CoinAmount.Short(coins)}. Choose a smaller bet.",
             [new DialogButton("OK", Primary: true)]);
     }
 
@@ -247,7 +211,7 @@ public sealed class InitMenuScript : Component, IBackHandler
     bool IBackHandler.OnBack()
     {
         if (NameDialog.ActiveSelf) CloseChangeDialog();
-        else if (TableList.ActiveSelf || OfflinePanel.ActiveSelf) backToMenuFromTableSelect();
+        else if (TableList.ActiveSelf || OfflinePanel.IsOpen) backToMenuFromTableSelect();
         else return false;
         return true;
     }
@@ -277,7 +241,7 @@ public sealed class InitMenuScript : Component, IBackHandler
         MenuAds.Opened(Host);
 
         var played = prefs.GetInt(MyPlayerData.GamesPlayedKey, 1);
-        if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0)
+        if (played % RatePromptEvery == 0 && prefs.GetInt("GameRated") == 0 && StorePage.Length > 0)
         {
             ShowRateWindow();
             prefs.SetInt(MyPlayerData.GamesPlayedKey, played + 1);
@@ -287,8 +251,6 @@ public sealed class InitMenuScript : Component, IBackHandler
 
     // Coins change under the open menu (the coin code, an answer from the backend), so they are watched.
     protected override void Update(float deltaTime) => RefreshCoins();
-
-    private static string DefaultSeatName(int index) => "Player " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     private void ShowInPlaceOfHome(Node screen, Node panel)
     {
@@ -326,7 +288,7 @@ public sealed class InitMenuScript : Component, IBackHandler
         if (coins != shownCoins)
         {
             shownCoins = coins;
-            CoinsText.Text = MyPlayerData.Decimal(coins);
+            CoinsText.Text = CoinAmount.Short(coins);
         }
         // Only read here: a sign-out in this frame has just emptied the store, and it stays empty.
         var blue = Host.Prefs.GetInt(Progression.BlueCoinsKey, Progression.FirstBlueCoins);

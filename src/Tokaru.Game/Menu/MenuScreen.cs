@@ -74,7 +74,8 @@ public static class MenuScreen
         var configuration = ConfigurationScreen.Build(root);
         menu.Configuration = configuration;
         TableListPanel.Build(root, menu, configuration);
-        OfflinePanel.Build(root, menu);
+        menu.OfflinePanel = OfflinePanel.Build(root);
+        menu.OfflinePanel.Closed += menu.backToMenuFromTableSelect;
         NameDialog.Build(root, menu);
         WheelScreen.AddMenuEntry(entries, WheelScreen.Build(root));
         MatchingScreen.Build(root);
@@ -110,7 +111,9 @@ public static class MenuScreen
         Widgets.Image(bar, "GemIcon", art.BlueCoin, new RectF(966, 30, 44, 44));
         menu.BlueCoinsText = Widgets.Label(bar, "BlueCoins", "", new RectF(1018, 28, 80, 48), theme.HeadingSize, Palette.Accent, HAlign.Left);
 
-        Widgets.IconButton(bar, "Rate", art.Icon(IconKind.Star), new RectF(1108, 24, 56, 56)).Clicked += menu.QuitApp;
+        var rate = Widgets.IconButton(bar, "Rate", art.Icon(IconKind.Star), new RectF(1108, 24, 56, 56));
+        rate.Clicked += menu.QuitApp;
+        rate.Node.SetActive(menu.StorePage.Length > 0);
         Widgets.IconButton(bar, "SignOut", art.Icon(IconKind.Exit), new RectF(1176, 24, 56, 56)).Clicked += menu.switchUser;
     }
 

@@ -28,6 +28,8 @@ public static class NameDialog
         Widgets.Button(panel, "Cancel", "Cancel", new RectF(50, 236, 190, 64), ButtonStyle.Secondary).Clicked += menu.CloseChangeDialog;
         Widgets.Button(panel, "Save", "Save", new RectF(260, 236, 190, 64)).Clicked += menu.changeUserName;
         field.Submitted += _ => menu.changeUserName();
+        // A hint about the name before is stale once the player types again.
+        field.ValueChanged += _ => hint.SetActive(false);
 
         menu.NameDialog = root;
         menu.NamePanel = panel;

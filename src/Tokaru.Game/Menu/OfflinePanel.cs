@@ -19,7 +19,7 @@ public static class OfflinePanel
     /// <summary>The name field of seat 1 to 4, e.g. "Offline/Panel/Seat1/Field".</summary>
     public static string NameField(int seat) => $"{Root}/Panel/Seat{seat}/Field";
 
-    public static void Build(Node parent, InitMenuScript menu)
+    public static OfflinePanelController Build(Node parent)
     {
         var host = parent.Host;
         var art = host.Instances.Get<ArtLibrary>();
@@ -33,12 +33,13 @@ public static class OfflinePanel
         var row = Widgets.Node(panel, "Seats", new RectF(40, 132, 520, 40));
         var group = row.AddComponent<ToggleGroup>();
         var toggles = new List<Toggle>();
+        var controller = root.AddComponent<OfflinePanelController>();
         for (var seats = 2; seats <= 4; seats++)
         {
             var toggle = Widgets.Toggle(row, $"Seats{seats}", $"{seats} players", new RectF((seats - 2) * 180, 0, 160, 40), group, isOn: seats == 4);
             toggle.Changed += on =>
             {
-                if (on) menu.ShowSeatsInPlay();
+                if (on) controller.ShowSeatsInPlay();
             };
             toggles.Add(toggle);
         }
@@ -52,13 +53,13 @@ public static class OfflinePanel
             fields.Add(Widgets.InputField(line, "Field", new RectF(60, 0, 460, 56), $"Player {seat}", maxLength: 16));
         }
 
-        Widgets.Button(panel, "Back", "Back", new RectF(60, 500, 220, 68), ButtonStyle.Secondary).Clicked += menu.backToMenuFromTableSelect;
-        Widgets.Button(panel, "Play", "Play", new RectF(320, 500, 220, 68), fontSize: theme.HeadingSize).Clicked += menu.SetGameConfiguration;
+        Widgets.Button(panel, "Back", "Back", new RectF(60, 500, 220, 68), ButtonStyle.Secondary).Clicked += controller.Close;
+        Widgets.Button(panel, "Play", "Play", new RectF(320, 500, 220, 68), fontSize: theme.HeadingSize).Clicked += controller.Play;
 
-        menu.OfflinePanel = root;
-        menu.OfflineWindow = panel;
-        menu.SeatToggles = toggles;
-        menu.SeatNames = fields;
+        controller.Window = panel;
+        controller.SeatToggles = toggles;
+        controller.SeatNames = fields;
         root.SetActive(false);
+        return controller;
     }
 }

@@ -53,6 +53,7 @@ public static class TableListPanel
                 new RectF(0, 40 + (i * (RowHeight + RowSpacing)), 320, RowHeight), ButtonStyle.Primary);
             Widgets.Image(button.Node, "Coin", art.Coin, new RectF(14, 8, 28, 28));
             var table = button.Node.AddComponent(new SelectedTabluButtonClicked { tableNumber = seats, fee = fee, GameConfiguration = configuration });
+            button.Node.AddComponent(new AffordableBet { Fee = fee });
             button.Clicked += table.startGame;
         }
     }

@@ -47,6 +47,9 @@ public sealed class Game : Component
 
     public bool IsWalking { get; private set; }
 
+    /// <summary>The last roll could not be used: the turn is passing by itself.</summary>
+    public bool NoMove { get; private set; }
+
     public Player PawnOf(int seat, int pawn) => pawns[seat - 1, pawn];
 
     internal void AddPawn(Player pawn) => pawns[pawn.Seat - 1, pawn.nu] = pawn;
@@ -133,6 +136,9 @@ public sealed class Game : Component
     {
         can = true;
         verif = false;
+        NoMove = false;
+        // The next seat's die shows no number until that seat rolls: the last one was someone else's.
+        dice.Sprite = Host.Instances.Get<ArtLibrary>().DiceBlank;
     }
 
     /// <summary>The game is over: nothing more may be rolled or moved.</summary>
@@ -166,12 +172,13 @@ public sealed class Game : Component
         if (!initial)
         {
             manager.num = 1;
-            if (facedice == 6) return;
-            initial = true;
-            PassTurnAfterDelay();
-            return;
+            // The roll that ends the opening is seat 1's to use like any other: a pawn it has
+            // just brought out may walk it.
+            initial = facedice != 6;
         }
-        if (facedice != 6 && !manager.automatiquetour2(manager.num)) PassTurnAfterDelay();
+        // Nobody waits on a roll that no pawn can use, a six included.
+        NoMove = !Board.CanUse(manager.num, facedice);
+        if (NoMove) PassTurnAfterDelay();
     }
 
     private void Arrived(int k, int n, int d)

@@ -1,5 +1,7 @@
 using Tokaru.Engine.Audio;
 using Tokaru.Engine.Core;
+using Tokaru.Engine.Input;
+using Tokaru.Engine.UI;
 using Tokaru.Game.App;
 
 namespace Tokaru.Game.Offline;
@@ -8,8 +10,10 @@ namespace Tokaru.Game.Offline;
 /// The turn manager of the offline game: whose turn it is, the markers and names of the seats, and
 /// the end of the game, when time stops under the end panel.
 /// </summary>
-public sealed class Manager : Component
+public sealed class Manager : Component, IBackHandler
 {
+    public const string LeaveTitle = "Leave the game?";
+
     public required Game game { get; init; }
 
     /// <summary>[0] the play mode, people only; [1] the seat count as text.</summary>
@@ -57,11 +61,11 @@ public sealed class Manager : Component
         for (var seat = 1; seat <= 4; seat++) turnIndicator[seat - 1].SetActive(seat == num);
     }
 
-    /// <summary>The end panel's button: time runs again and the menu opens.</summary>
+    /// <summary>The end panel's button: time runs again and the screen the game was opened from shows again.</summary>
     public void Menu()
     {
         Host.Time.TimeScale = AppLifetime.NormalTimeScaleOf(Host);
-        Host.Scenes.LoadScene(TokaruApp.MenuScene);
+        Host.Scenes.LoadScene(game.Setup.ReturnScene);
     }
 
     protected override void Start()
@@ -70,8 +74,22 @@ public sealed class Manager : Component
         for (var i = 0; i < 4; i++) playerNames[i].Text = game.Setup.playerNames[i];
         players[0].SetActive(game.Board.Plays(2));
         players[1].SetActive(game.Board.Plays(4));
-        foreach (var marker in turnIndicator) marker.SetActive(false);
+        // Seat 1 rolls first, so its plate is lit before anyone has rolled.
+        for (var seat = 1; seat <= 4; seat++) turnIndicator[seat - 1].SetActive(seat == 1);
         PanelEnd.Node.SetActive(false);
+    }
+
+    /// <summary>The back key: a game in progress is left only when the table agrees; a finished one goes straight to the menu.</summary>
+    public bool OnBack()
+    {
+        if (IsOver)
+        {
+            Menu();
+            return true;
+        }
+        Dialog.Show(Host, LeaveTitle, "This game is not saved: leaving ends it for every player at the table.",
+            [new DialogButton("Stay"), new DialogButton("Leave", Menu, Primary: true)]).OnDismiss = () => { };
+        return true;
     }
 
     private void EndGame()

@@ -51,6 +51,10 @@ public sealed class OfflineBoard
     /// <summary>A pawn of seat c on the board could move <paramref name="d"/>, reaching home exactly included.</summary>
     public bool automatiquetour2(int c, int d) => OnBoard(c).Any(x => x + d < Home + 1);
 
+    /// <summary>Some pawn of seat c can use roll d: a pawn on its path that stays within home, or a six and a pawn in the yard.</summary>
+    public bool CanUse(int c, int d) =>
+        automatiquetour2(c, d) || (d == 6 && c is >= 1 and <= Seats && pp[c - 1].Contains(0));
+
     /// <summary>What a press on pawn n of seat k does with roll d, the seat holding the turn.</summary>
     public PressOutcome Press(int k, int n, int d)
     {

@@ -110,10 +110,11 @@ public static class OfflineScreen
         indicator.AddComponent<Spinner>().DegreesPerSecond = 0;
         var plate = Widgets.Panel(pieces, "Plate", rect).Node;
         Widgets.Image(plate, "Pawn", art.Pawn(colour, false), new RectF(14, 14, 56, 56));
-        name = Widgets.Label(plate, "Name", "", new RectF(78, 10, rect.Width - 92, 64), theme.BodySize, align: HAlign.Left);
-        winPanel = Widgets.Node(plate, "Win", new RectF(rect.Width - 70, 10, 64, 64));
-        Widgets.Image(winPanel, "Badge", art.Crown, new RectF(4, 0, 56, 40));
-        place = Widgets.Label(winPanel, "Place", "", new RectF(0, 38, 64, 26), theme.BodySize, new Color(255, 204, 64));
+        // The name stops short of the place badge, which takes the plate's right end once the seat is done.
+        name = Widgets.Label(plate, "Name", "", new RectF(78, 10, rect.Width - 156, 64), theme.BodySize, align: HAlign.Left);
+        winPanel = Widgets.Node(plate, "Win", new RectF(rect.Width - 74, 6, 68, 72));
+        Widgets.Image(winPanel, "Badge", art.PlaceBadge(1), new RectF(10, 0, 48, 48));
+        place = Widgets.Label(winPanel, "Place", "", new RectF(0, 46, 68, 24), theme.SmallSize, new Color(255, 204, 64));
         winPanel.SetActive(false);
 
         for (var n = 0; n < 4; n++)

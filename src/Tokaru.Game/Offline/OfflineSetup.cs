@@ -10,6 +10,9 @@ public sealed class OfflineSetup
 
     public string[] playerNames { get; } = ["Player 1", "Player 2", "Player 3", "Player 4"];
 
+    /// <summary>The screen the game goes back to: the menu, or the first screen for a player who is not signed in.</summary>
+    public string ReturnScene { get; set; } = App.TokaruApp.MenuScene;
+
     /// <summary>The seat count the text gives: what it reads as, 0 when it is not a number.</summary>
     public int SeatCount => int.TryParse(playerMode, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 }

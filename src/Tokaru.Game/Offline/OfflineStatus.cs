@@ -13,6 +13,7 @@ public sealed class OfflineStatus : Component
     {
         var seat = game.manager.num;
         var name = seat is >= 1 and <= 4 ? game.Setup.playerNames[seat - 1] : game.Setup.playerNames[0];
-        label.Text = game.manager.IsOver ? "" : game.verif ? $"{name}: choose a pawn" : game.can ? $"{name}: roll the dice" : name;
+        label.Text = game.manager.IsOver ? "" : game.NoMove ? $"{name}: no move, the turn passes" : game.verif ? $"{name}: choose a pawn"
+            : game.can ? $"{name}: roll the dice" : name;
     }
 }

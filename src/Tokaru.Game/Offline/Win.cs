@@ -31,10 +31,17 @@ public sealed class Win : Component
     {
         var k = w + 1;
         if (!wingame(k)) return false;
-        range[k - 1].Text = rang.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        range[k - 1].Text = Ordinal(rang);
+        // The medal of the place: gold, silver, bronze, steel.
+        if (wingamepanel[k - 1].Find("Badge")?.GetComponent<Image>() is { } badge)
+            badge.Sprite = Host.Instances.Get<Tokaru.Engine.Art.ArtLibrary>().PlaceBadge(Math.Clamp(rang, 1, 4));
         game.manager.tour();
         return true;
     }
+
+    /// <summary>A place as it is read out: "1st", "2nd", "3rd", "4th".</summary>
+    public static string Ordinal(int place) =>
+        place.ToString(System.Globalization.CultureInfo.InvariantCulture) + place switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
 
     private bool wingame(int k)
     {

@@ -54,6 +54,7 @@ public sealed class ControlAvatars : Component, IBackHandler
     public Node matchPlayersCanvas { get; set; } = null!;
     public Label TitleText { get; set; } = null!;
     public Label DetailText { get; set; } = null!;
+    public WaitClock Waited { get; set; } = null!;
 
     /// <summary>Shown once every seat is taken, until the match screen opens.</summary>
     public Node Starting { get; set; } = null!;
@@ -100,7 +101,8 @@ public sealed class ControlAvatars : Component, IBackHandler
         Starting.SetActive(false);
         Notice.Text = "";
         TitleText.Text = GameConfigrationController.TitleOf(manager.type);
-        DetailText.Text = $"{manager.mode} · bet {MyPlayerData.Decimal(manager.payoutCoins)} coins";
+        DetailText.Text = $"{manager.mode} · bet {CoinAmount.Short(manager.payoutCoins)} coins";
+        Waited.Restart();
 
         for (var i = 0; i < GameManager.OpponentSlots; i++)
         {
@@ -193,8 +195,9 @@ public sealed class ControlAvatars : Component, IBackHandler
     {
         if (!ShareButton.Interactable) return;
         var settings = Host.Instances.Find<BuildSettings>() ?? new BuildSettings();
-        var text = StaticStrings.SharePrivateLinkMessage + " " + RoomIDText.Text + "\n\n"
-            + StaticStrings.SharePrivateLinkMessage2 + " " + settings.StorePagePrefix + settings.AndroidPackageName;
+        var text = StaticStrings.SharePrivateLinkMessage + " " + RoomIDText.Text;
+        // No store link is better than a broken one.
+        if (settings.StorePage.Length > 0) text += "\n\n" + StaticStrings.SharePrivateLinkMessage2 + " " + settings.StorePage;
         Host.Clipboard.SetText(text);
         Notice.Text = "The invitation with the code is copied: paste it to your friends.";
     }

@@ -200,11 +200,15 @@ public sealed class GameConfigrationController : Component, IBackHandler
         else FacebookManager.Of(Host).startRandomGame();
     }
 
+    // A bet the player cannot afford greys out; Play still answers, with the reason.
     private void ShowCoins()
     {
         var coins = Manager.myPlayerData.GetCoins();
-        CoinsText.Text = $"You have {MyPlayerData.Decimal(coins)} coins";
-        CoinsText.Color = coins < StaticStrings.bidValues[currentBidIndex] ? Palette.GoldLight : Palette.TextMuted;
+        var affordable = AffordableBet.Affords(coins, StaticStrings.bidValues[currentBidIndex]);
+        CoinsText.Text = affordable ? $"You have {CoinAmount.Short(coins)} coins" : $"You have {CoinAmount.Short(coins)} coins: not enough for this bet";
+        CoinsText.Color = affordable ? Palette.TextMuted : Palette.GoldLight;
+        bidText.Node.Parent!.Alpha = affordable ? 1f : AffordableBet.UnaffordableAlpha;
+        StartButton.Alpha = affordable ? 1f : AffordableBet.UnaffordableAlpha;
     }
 
     private void Refuse(string reason)

@@ -23,6 +23,7 @@ public static class MatchingScreen
     public const string PrivateStartButton = Screen + "/Actions/Start";
     public const string InviteButton = Screen + "/Actions/Invite";
     public const string RoomCodeLabel = Screen + "/RoomCode/Code";
+    public const string WaitedLabel = Screen + "/Waited";
     public const string ShareButton = Screen + "/RoomCode/Share";
     public const string JoinFailedOkButton = Screen + "/JoinFailed/Panel/OK";
 
@@ -48,6 +49,7 @@ public static class MatchingScreen
 
         var title = Widgets.Label(canvas, "Title", "", new RectF(0, 40, 1280, 60), theme.TitleSize, Palette.GoldLight);
         var detail = Widgets.Label(canvas, "Detail", "", new RectF(0, 104, 1280, 30), theme.BodySize, theme.TextMuted);
+        var waited = canvas.AddComponent(new WaitClock { Text = Widgets.Label(canvas, "Waited", "", new RectF(0, 132, 1280, 24), theme.SmallSize, theme.TextMuted) });
 
         var slots = Widgets.Node(canvas, "Slots", new RectF(0, 160, 1280, SlotHeight));
         var me = Widgets.Panel(slots, "Me", new RectF(0, 0, ControlAvatars.SlotWidth, SlotHeight)).Node;
@@ -127,6 +129,7 @@ public static class MatchingScreen
             matchPlayersCanvas = canvas,
             TitleText = title,
             DetailText = detail,
+            Waited = waited,
             Starting = starting,
             Notice = notice,
         });

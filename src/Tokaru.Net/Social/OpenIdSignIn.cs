@@ -68,7 +68,7 @@ public sealed class OpenIdSignIn(MainLoopDispatcher dispatcher, IGameLog log, Fu
             return Tokens(result.IdentityToken, result.RefreshToken ?? refreshToken);
         }, onRefreshed, onFailed);
 
-    private static OidcClientOptions Options(SocialProviderInfo provider, IBrowser? browser, string redirectUri) => new()
+    private static OidcClientOptions Options(SocialProviderInfo provider, Duende.IdentityModel.OidcClient.Browser.IBrowser? browser, string redirectUri) => new()
     {
         Authority = provider.Issuer,
         ClientId = provider.ClientId,

@@ -48,10 +48,27 @@ public sealed class BoardArtTests
         Assert.Equal(0, Nearest(new Vector2((col + 3) * CellSize, (row + 3) * CellSize)));
     }
 
-    /// <summary>0 for white, 1 to 4 for the corner whose colour the board pixel is closest to.</summary>
-    private static int Nearest(Vector2 at)
+    [Theory]
+    [InlineData(new[] { true, false, true, false })]
+    [InlineData(new[] { false, true, true, true })]
+    public void A_corner_nobody_plays_from_keeps_its_colour_but_draws_no_yard_spots(bool[] seated)
     {
-        var pixel = Pixels.At(Board.Value, at.X, at.Y);
+        using var board = Pixels.Raster(new ArtLibrary().Board(Corners, seated), 1f);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            for (var k = 0; k < 4; k++)
+                Assert.Equal(seated[corner] ? corner + 1 : 0, Nearest(board, YardSpot(corner, k)));
+            var (row, col) = YardOrigin(corner);
+            Assert.Equal(corner + 1, Nearest(board, new Vector2((col + 0.3f) * CellSize, (row + 0.3f) * CellSize)));
+        }
+    }
+
+    private static int Nearest(Vector2 at) => Nearest(Board.Value, at);
+
+    /// <summary>0 for white, 1 to 4 for the corner whose colour the board pixel is closest to.</summary>
+    private static int Nearest(SkiaSharp.SKBitmap board, Vector2 at)
+    {
+        var pixel = Pixels.At(board, at.X, at.Y);
         Color[] candidates = [Color.White, .. Corners];
         return Enumerable.Range(0, candidates.Length).MinBy(i => Distance(pixel, candidates[i]));
     }

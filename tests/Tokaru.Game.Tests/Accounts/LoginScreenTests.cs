@@ -173,13 +173,15 @@ public sealed class LoginScreenTests
     }
 
     [Theory]
-    [InlineData("Player@example.com", "secret", "Ann", false)]
-    [InlineData("player@example", "secret", "Ann", false)]
-    [InlineData("player@example.com", "12345", "Ann", false)]
-    [InlineData("player@example.com", "secret", "", false)]
-    [InlineData("player@example.com", "secret", "Ann", true)]
-    public void Registration_refuses_invalid_input_on_the_spot_and_sends_valid_input(string email, string password, string nickname, bool sent)
+    [InlineData("Player@example.com", "secret", "Ann", "e-mail")]
+    [InlineData("player@example", "secret", "Ann", "e-mail")]
+    [InlineData("player@example.com", "12345", "Ann", "password")]
+    [InlineData("player@example.com", "secret", "", "nickname")]
+    [InlineData("player@example.com", "secret", "Ann", null)]
+    public void Registration_refuses_invalid_input_on_the_spot_naming_the_field_and_sends_valid_input(string email, string password, string nickname,
+        string? wrong)
     {
+        var sent = wrong is null;
         Open();
         host.Click(LoginScreen.EmailButton);
         host.Click(LoginScreen.OpenRegisterButton);
@@ -190,7 +192,11 @@ public sealed class LoginScreenTests
         host.Click(LoginScreen.RegisterButton);
 
         Assert.Equal(!sent, Shown(LoginScreen.RegisterNotice));
-        if (!sent) Assert.Equal("Invalid input specified", Text(LoginScreen.RegisterNotice));
+        if (!sent)
+        {
+            Assert.StartsWith("Invalid input specified", Text(LoginScreen.RegisterNotice), StringComparison.Ordinal);
+            Assert.Contains(wrong!, Text(LoginScreen.RegisterNotice), StringComparison.Ordinal);
+        }
         // A request that is out keeps the button from sending it twice.
         Assert.Equal(!sent, Usable(LoginScreen.RegisterButton));
         Assert.Equal(sent, Logged);

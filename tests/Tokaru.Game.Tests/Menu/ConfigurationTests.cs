@@ -126,6 +126,31 @@ public sealed class ConfigurationTests
     }
 
     [Fact]
+    public void Bets_the_player_cannot_afford_are_greyed_where_they_are_chosen_and_still_say_why_when_pressed()
+    {
+        menu.Press(MenuScreen.TablesButton);
+        menu.Host.Step();
+        foreach (var fee in StaticStrings.bidValues)
+            Assert.Equal(fee <= 100000, menu.Host.Find(TableListPanel.TableButton(2, fee)).Alpha == 1f);
+        menu.Press(TableListPanel.TableButton(2, 250000));
+        Assert.Equal([InitMenuScript.NotEnoughCoinsTitle], menu.Dialogs());
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void The_bet_on_the_configuration_screen_greys_out_past_the_coins_held(int raises, bool affordable)
+    {
+        Open(MenuScreen.TwoPlayersButton);
+        Raise(raises);
+
+        Assert.Equal(affordable, menu.Host.Find(ConfigurationScreen.BetLabel).Parent!.Alpha == 1f);
+        Assert.Equal(affordable, menu.Host.Find(ConfigurationScreen.StartButton).Alpha == 1f);
+        Assert.Equal(affordable, !menu.Text(ConfigurationScreen.Panel + "/Coins").Contains("not enough", StringComparison.Ordinal));
+        Assert.Contains("100k", menu.Text(ConfigurationScreen.Panel + "/Coins"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_table_starts_its_own_seat_count_and_fee_through_the_same_checks()
     {
         menu.Press(MenuScreen.TablesButton);

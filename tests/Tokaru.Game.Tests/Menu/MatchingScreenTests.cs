@@ -88,21 +88,43 @@ public sealed class MatchingScreenTests
         Assert.False(menu.Shown(MatchingScreen.Screen + "/Starting"));
     }
 
-    [Fact]
-    public void Sharing_copies_the_invitation_with_the_code_once_the_code_is_known()
+    [Theory]
+    [InlineData("", " 48213977")]
+    [InlineData("https://tokaru.example/store", " 48213977\n\nDownload Tokaru from: https://tokaru.example/store")]
+    public void Sharing_copies_the_invitation_with_the_code_once_the_code_is_known(string storePage, string copied)
     {
+        menu.Host.Game.Instances.Set(new BuildSettings { StorePageUrl = storePage });
         Open(MyGameType.Private);
         Assert.False(menu.Interactable(MatchingScreen.ShareButton));
 
         menu.Matching.updateRoomID("48213977");
         menu.Press(MatchingScreen.ShareButton);
 
-        var settings = new BuildSettings();
-        Assert.Equal(" 48213977\n\nDownload Tokaru from: " + settings.StorePagePrefix + settings.AndroidPackageName,
-            menu.Host.Game.Clipboard.GetText());
+        // Without a store page the invitation has no link rather than a broken one.
+        Assert.Equal(copied, menu.Host.Game.Clipboard.GetText());
         Assert.Equal("48213977", menu.Manager.privateRoomID);
         Assert.Contains("copied", menu.Text(MatchingScreen.Screen + "/Notice"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_screen_counts_the_time_waited_and_a_new_search_counts_from_nought()
+    {
+        Open(MyGameType.Private);
+        Assert.Equal("Waiting 0:00", menu.Text(MatchingScreen.WaitedLabel));
+        menu.Host.Advance(65.2);
+        Assert.Equal("Waiting 1:05", menu.Text(MatchingScreen.WaitedLabel));
+
+        menu.Manager.matchPlayerObject!.MatchPlayer();
+        menu.Host.Step();
+        Assert.Equal("Waiting 0:00", menu.Text(MatchingScreen.WaitedLabel));
+    }
+
+    [Theory]
+    [InlineData(0, "Waiting 0:00")]
+    [InlineData(7.9, "Waiting 0:07")]
+    [InlineData(600, "Waiting 10:00")]
+    [InlineData(-3, "Waiting 0:00")]
+    public void The_time_waited_reads_in_minutes_and_seconds(double seconds, string shown) => Assert.Equal(shown, WaitClock.Format(seconds));
 
     [Fact]
     public void The_private_start_follows_the_room_and_a_joined_private_room_leaves_by_its_own_button()

@@ -20,6 +20,8 @@ public sealed class MenuActionsTests
     {
         var menu = new MenuFixture(before: host => host.Instances.Set(new BuildSettings { addCoinsHackString = coinCode }));
         menu.Press(MenuScreen.RenameButton);
+        // The name shown is selected: one key clears it.
+        menu.Host.Press(Key.Backspace);
         menu.Host.Type(typed);
 
         menu.Press(NameDialog.SaveButton);
@@ -29,6 +31,23 @@ public sealed class MenuActionsTests
         Assert.Equal("Tester", menu.Manager.nameMy);
         Assert.False(menu.Prefs.HasKey("GuestPlayerName"));
         Assert.Equal(5000, menu.Manager.myPlayerData.GetCoins());
+        // The field keeps the focus, and the hint goes as soon as the player types again.
+        Assert.True(menu.Host.Find(NameDialog.NameField).GetComponent<InputField>()!.IsFocused);
+        menu.Host.Type("A");
+        Assert.False(menu.Shown(NameDialog.Hint));
+    }
+
+    [Fact]
+    public void The_name_dialog_opens_with_the_current_name_and_typing_replaces_it()
+    {
+        var menu = new MenuFixture();
+        menu.Press(MenuScreen.RenameButton);
+        var field = menu.Host.Find(NameDialog.NameField).GetComponent<InputField>()!;
+        Assert.Equal("Tester", field.Text);
+        Assert.Equal("Tester", field.SelectedText);
+
+        menu.Host.Type("Ana");
+        Assert.Equal("Ana", field.Text);
     }
 
     [Fact]

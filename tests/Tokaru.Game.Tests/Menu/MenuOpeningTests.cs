@@ -1,4 +1,6 @@
+using Tokaru.Game.Core;
 using Tokaru.Game.Menu;
+using Tokaru.Game.Platform;
 using Xunit;
 
 namespace Tokaru.Game.Tests.Menu;
@@ -39,17 +41,22 @@ public sealed class MenuOpeningTests
         Assert.All(InitMenuScript.MinuteKeys.Where(k => k != key), other => Assert.Equal("0h 0m", menu.Text(MenuScreen.MinutesLabel(other))));
     }
 
+    private const string StorePage = "https://tokaru.example/store";
+
     [Theory]
-    [InlineData(8, 0, true, 9)]
-    [InlineData(16, 0, true, 17)]
-    [InlineData(9, 0, false, 9)]
-    [InlineData(8, 1, false, 8)]
-    public void The_rate_window_opens_every_eighth_match_until_rated(int gamesPlayed, int rated, bool opens, int storedAfter)
+    [InlineData(8, 0, StorePage, true, 9)]
+    [InlineData(16, 0, StorePage, true, 17)]
+    [InlineData(9, 0, StorePage, false, 9)]
+    [InlineData(8, 1, StorePage, false, 8)]
+    // Without a store page there is nothing to rate on.
+    [InlineData(8, 0, "", false, 8)]
+    public void The_rate_window_opens_every_eighth_match_until_rated(int gamesPlayed, int rated, string storePage, bool opens, int storedAfter)
     {
         var menu = new MenuFixture(before: host =>
         {
             host.Prefs.SetInt("GamesPlayed", gamesPlayed);
             host.Prefs.SetInt("GameRated", rated);
+            host.Instances.Set(new BuildSettings { StorePageUrl = storePage });
         });
 
         Assert.Equal(opens, menu.Dialogs().Contains(InitMenuScript.RateTitle));
@@ -57,14 +64,33 @@ public sealed class MenuOpeningTests
     }
 
     [Fact]
-    public void Rating_is_remembered_and_the_store_page_is_named()
+    public void Rating_is_remembered_and_opens_the_store_page_in_the_browser()
     {
-        var menu = new MenuFixture(before: host => host.Prefs.SetInt("GamesPlayed", 8));
+        var menu = new MenuFixture(before: host =>
+        {
+            host.Prefs.SetInt("GamesPlayed", 8);
+            host.Instances.Set(new BuildSettings { StorePageUrl = StorePage });
+        });
 
         menu.PressDialog("Rate");
 
         Assert.Equal(1, menu.Prefs.GetInt("GameRated"));
-        Assert.Contains(menu.Log.Lines, l => l.StartsWith("Store page: https://", StringComparison.Ordinal));
+        Assert.Equal([StorePage], ((LoggedBrowser)menu.Host.Game.Instances.Get<IBrowser>()).Opened);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(StorePage, true)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_rate_button_shows_only_with_a_store_page_and_opens_only_web_addresses(string storePage, bool opens)
+    {
+        var menu = new MenuFixture(before: host => host.Instances.Set(new BuildSettings { StorePageUrl = storePage }));
+
+        Assert.Equal(storePage.Length > 0, menu.Shown(MenuScreen.RateButton));
+        if (storePage.Length > 0) menu.Press(MenuScreen.RateButton);
+
+        var opened = ((LoggedBrowser)menu.Host.Game.Instances.Get<IBrowser>()).Opened;
+        Assert.Equal(opens ? [storePage] : [], opened);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class OfflineGameTests
     private void Press(string pawn) => host.Click($"BoardFrame/Board/{pawn}");
 
     [Fact]
-    public void The_opening_phase_gives_seat_1_its_sixes_and_ends_on_the_first_other_roll()
+    public void The_roll_that_ends_the_opening_moves_the_pawn_seat_1_brought_out()
     {
         Roll(6);
         Assert.Equal(1, game.manager.num);
@@ -52,10 +52,81 @@ public sealed class OfflineGameTests
         Assert.Equal(0, game.Board.Progress(1, 0));
 
         Roll(3);
-        Assert.Equal(1, game.Board.Progress(1, 2));
+        Assert.True(game.initial);
+        host.Advance(1.1);
+        Assert.Equal(1, game.manager.num);
+        Assert.True(game.verif);
+        Press("g2");
+        Assert.Equal(4, game.Board.Progress(1, 2));
         host.Advance(1.1);
         Assert.Equal(2, game.manager.num);
         Assert.True(game.can);
+    }
+
+    public static TheoryData<string, int[], int, int> Rolls => new()
+    {
+        // what the seat holds, the progress of its four pawns, the roll, the seat that rolls next
+        { "only the opening's yard and a non-six", [0, 0, 0, 0], 3, 2 },
+        { "a six with every pawn in the yard", [0, 0, 0, 0], 6, 1 },
+        { "a six no pawn can use", [OfflineBoard.Home, 54, 53, OfflineBoard.Home], 6, 2 },
+        { "a six that brings a pawn home exactly", [OfflineBoard.Home, 51, 53, OfflineBoard.Home], 6, 1 },
+        { "a six and a pawn still in the yard", [OfflineBoard.Home, 54, 0, OfflineBoard.Home], 6, 1 },
+        { "a four past home", [OfflineBoard.Home, OfflineBoard.Home, 55, OfflineBoard.Home], 4, 2 },
+        { "a two into home", [OfflineBoard.Home, OfflineBoard.Home, 55, OfflineBoard.Home], 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rolls))]
+    public void A_roll_no_pawn_can_use_passes_by_itself_after_a_second_and_any_other_waits_for_a_pawn(string holding, int[] progress, int roll, int nextSeat)
+    {
+        for (var pawn = 0; pawn < 4; pawn++) Place($"g{pawn}", 1, pawn, progress[pawn]);
+        Roll(roll);
+        // The table is told while the turn passes by itself.
+        Assert.Equal(nextSeat != 1, host.Find("Status").GetComponent<Tokaru.Engine.UI.Label>()!.Text.Contains("no move", StringComparison.Ordinal));
+        host.Advance(Tokaru.Game.Offline.Game.PassDelaySeconds + 0.1);
+        Assert.True(nextSeat == game.manager.num, holding);
+        Assert.Equal(nextSeat == 1, game.verif);
+    }
+
+    [Fact]
+    public void The_table_sees_seat_1_lit_before_the_first_roll_and_a_blank_die_when_the_turn_passes()
+    {
+        Assert.True(host.Find("Seat1/TurnIndicator").ActiveSelf);
+        Assert.All(new[] { 2, 3, 4 }, seat => Assert.False(host.Find($"Seat{seat}/TurnIndicator").ActiveSelf));
+        var face = host.Find("Dice").GetComponent<Tokaru.Engine.UI.Image>()!;
+        var art = host.Game.Instances.Get<Tokaru.Engine.Art.ArtLibrary>();
+
+        Roll(4);
+        Assert.Same(art.DiceFace(4), face.Sprite);
+        host.Advance(1.1);
+        Assert.Equal(2, game.manager.num);
+        Assert.Same(art.DiceBlank, face.Sprite);
+        Assert.True(host.Find("Seat2/TurnIndicator").ActiveSelf);
+        Assert.False(host.Find("Seat1/TurnIndicator").ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_asks_before_leaving_a_game_in_progress()
+    {
+        PassOpening();
+        host.Press(Tokaru.Engine.Input.Key.Escape);
+        host.Step();
+        Assert.Equal(TokaruApp.OfflineScene, host.Game.Scenes.ActiveScene);
+        var dialog = host.Find("Dialog").GetComponent<Tokaru.Engine.UI.Dialog>()!;
+        Assert.Equal(Manager.LeaveTitle, dialog.Title.Text);
+
+        // Escape again closes the question and the game goes on.
+        host.Press(Tokaru.Engine.Input.Key.Escape);
+        host.Advance(0.5);
+        Assert.Null(host.Game.Scenes.Root.Find("Dialog"));
+        Assert.Equal(TokaruApp.OfflineScene, host.Game.Scenes.ActiveScene);
+        Assert.Equal(2, game.manager.num);
+
+        host.Press(Tokaru.Engine.Input.Key.Escape);
+        host.Step();
+        host.Click("Dialog/Panel/Buttons/Leave");
+        host.Step();
+        Assert.Equal(TokaruApp.MenuScene, host.Game.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -126,7 +197,8 @@ public sealed class OfflineGameTests
         Press("y3");
         host.Advance(0.5);
         Assert.Equal(3, game.manager.num);
-        Assert.Equal("1", host.Find("Seat2/Plate/Win/Place").GetComponent<Tokaru.Engine.UI.Label>()!.Text);
+        Assert.Equal("1st", host.Find("Seat2/Plate/Win/Place").GetComponent<Tokaru.Engine.UI.Label>()!.Text);
+        Assert.True(host.Find("Seat2/Plate/Win").ActiveInHierarchy);
         host.Advance(3);
         Assert.Equal(3, game.manager.num);
     }

@@ -1,3 +1,4 @@
+using Tokaru.Engine.UI;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
 using Xunit;
@@ -48,5 +49,69 @@ public sealed class ArrivalTests
             Assert.True(match.Host.Find($"Results/Panel/Slot{slot}").ActiveSelf);
             Assert.False(match.Host.Find($"Results/Panel/Slot{slot}/Place").ActiveSelf);
         }
+    }
+
+    public static TheoryData<MyGameType, int, string[]> Rewards => new()
+    {
+        // type, stake, the coins, blue coins and XP of first place, then of second
+        { MyGameType.TwoPlayer, 2_500_000, ["5M", "10", "10"] },
+        { MyGameType.FourPlayer, 50_000, ["150k", "10", "10", "50k", "5", "5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void The_results_show_every_reward_the_prize_panel_promised_in_the_short_form(MyGameType type, int stake, string[] rewards)
+    {
+        var match = new MatchFixture(type: type, stake: stake).Begin();
+        var seats = match.Gui.playerObjects;
+        match.Gui.finishWindow.showWindow([seats[0], .. seats.Skip(1).Take(1)], [.. seats.Skip(2)], match.Gui.firstPlacePrize, match.Gui.secondPlacePrize);
+
+        string[] fields = ["Value", "BlueCoins", "XP"];
+        for (var i = 0; i < rewards.Length; i++)
+        {
+            var shown = match.Host.Find($"Results/Panel/Prize{i / 3}/{fields[i % 3]}").GetComponent<Label>()!.Text;
+            var promised = match.Host.Find($"Info/Place{(i / 3) + 1}/Value{i % 3}").GetComponent<Label>()!.Text;
+            Assert.Equal(rewards[i], shown);
+            Assert.Equal(promised, shown);
+        }
+    }
+
+    [Theory]
+    [InlineData(MyGameType.TwoPlayer, 2)]
+    [InlineData(MyGameType.FourPlayer, 4)]
+    public void The_results_leave_no_empty_band_under_the_rows_they_fill(MyGameType type, int rows)
+    {
+        var match = new MatchFixture(type: type).Begin();
+        var seats = match.Gui.playerObjects;
+        match.Gui.finishWindow.showWindow([seats[0]], [.. seats.Skip(1)], match.Gui.firstPlacePrize, match.Gui.secondPlacePrize);
+
+        match.Host.Step();
+        var panel = match.Host.Find("Results/Panel");
+        var lastRow = match.Host.Find($"Results/Panel/Slot{rows - 1}").LocalRect;
+        // A match without a dice commitment shows no dice line: what comes next moves up in its place.
+        var next = new[] { "Dice", "Prize0" }.Select(n => match.Host.Find($"Results/Panel/{n}")).First(n => n.ActiveSelf).LocalRect;
+        var leave = match.Host.Find("Results/Panel/Leave").LocalRect;
+        Assert.InRange(next.Y - (lastRow.Y + lastRow.Height), 0, 16);
+        Assert.InRange(panel.Size.Y - (leave.Y + leave.Height), 0, 40);
+        // The panel stays in the middle of the screen.
+        Assert.Equal(400, panel.LocalToWorld(panel.Size / 2).Y, 1);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://tokaru.example/store")]
+    public void Share_in_the_results_copies_its_text_and_says_so(string storePage)
+    {
+        var match = new MatchFixture().Begin();
+        match.Host.Game.Instances.Set(new BuildSettings { StorePageUrl = storePage });
+        var seats = match.Gui.playerObjects;
+        match.Gui.finishWindow.showWindow([seats[0]], [seats[1]], match.Gui.firstPlacePrize, match.Gui.secondPlacePrize);
+        match.Host.Advance(0.3);
+
+        match.Host.Click("Results/Panel/Share");
+
+        var copied = match.Host.Game.Clipboard.GetText();
+        Assert.Equal(StaticStrings.ShareScreenShotText + (storePage.Length > 0 ? storePage : "Tokaru"), copied);
+        Assert.Contains("Copied", match.Host.Find("Results/Panel/Notice").GetComponent<Label>()!.Text, StringComparison.Ordinal);
     }
 }

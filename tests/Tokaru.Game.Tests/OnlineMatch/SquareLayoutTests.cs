@@ -64,6 +64,25 @@ public class SquareLayoutTests
         Assert.Equal(placements.OrderBy(p => p.Position.X).Select(p => p.Pawn), placements.Select(p => p.Pawn));
     }
 
+    [Theory]
+    // Arrivals as seat.pawn; the count each placement shows, in drawing order (the local seat, 0, last).
+    [InlineData("1.0", "0")]
+    [InlineData("0.0 0.1", "0 2")]
+    [InlineData("1.0 1.1 1.2", "0 0 3")]
+    [InlineData("1.0 0.0", "0 0")]
+    [InlineData("1.0 0.0 1.1 0.1", "0 2 0 2")]
+    [InlineData("0.0 0.1 0.2 0.3 1.0", "0 0 0 0 4")]
+    public void The_topmost_pawn_of_each_seat_shows_how_many_of_its_pawns_stack_on_the_square(string arrivals, string counts)
+    {
+        var board = new Board(Classic, 2);
+        foreach (var name in arrivals.Split(' '))
+            board.Place(board.Seats[name[0] - '0'].Pawns[name[2] - '0'], RingToPath(board.Seats[name[0] - '0'], 30));
+
+        var shown = SquareLayout.StackCounts(board.Ring[30].RepositionPawns(new BoardLayout(2, 0)));
+
+        Assert.Equal(counts, string.Join(' ', shown));
+    }
+
     [Fact]
     public void An_empty_square_lays_out_nothing() =>
         Assert.Empty(new Board(Classic, 2).Ring[30].RepositionPawns(new BoardLayout(2, 0)));

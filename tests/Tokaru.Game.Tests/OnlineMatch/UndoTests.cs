@@ -28,6 +28,7 @@ public sealed class UndoTests
         SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
         ThrowIntoTheWindow(4);
 
+        Assert.Equal(allowed, match.MyDice.UndoButton!.Interactable);
         Assert.Equal(allowed, match.MyDice.undo());
         Assert.Equal(blueAfter, BlueCoins);
         Assert.Equal(nextCost, match.MyDice.bluecoinvar);
@@ -44,13 +45,53 @@ public sealed class UndoTests
         Assert.False(match.MyDice.undo());
 
         Assert.True(match.RunUntil(() => match.MyDice.ReadyToRollDice || match.Board.PossiblePlayerPawns.Count > 0, 5));
-        Assert.True(SharedMatchFlags.Of(match.Host.Game).AllowUndo);
         match.Host.Click(match.Board.PossiblePlayerPawns[0].Node);
+        // The six stands once its pawn is chosen, and opens the undo of the next throw.
+        Assert.True(SharedMatchFlags.Of(match.Host.Game).AllowUndo);
         ThrowIntoTheWindow(6);
         Assert.True(match.MyDice.undo());
         Assert.False(match.MyDice.undo());
         Assert.Equal(18, BlueCoins);
         Assert.Equal("4", match.MyDice.BlueCoinsvalue!.Text);
+    }
+
+    [Fact]
+    public void A_throw_with_a_choice_offers_its_pawns_at_once_and_choosing_one_closes_the_undo_offer()
+    {
+        match.Host.Game.Prefs.SetInt("BlueCoins", 20);
+        SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
+        var me = match.SeatOf(MatchFixture.Me);
+        match.Place(me, 0, 5);
+        match.Place(me, 1, 12);
+        ThrowIntoTheWindow(3);
+
+        Assert.Equal(2, match.Board.PossiblePlayerPawns.Count);
+        Assert.True(match.MyDice.UndoButton!.Interactable);
+        match.Host.Click(match.Board.PossiblePlayerPawns[0].Node);
+
+        Assert.False(match.MyDice.IsInvoking(nameof(GameDiceController.GiveLatencyInMove)));
+        Assert.False(match.MyDice.UndoButton.Interactable);
+        Assert.False(match.MyDice.undo());
+        Assert.Equal(20, BlueCoins);
+        Assert.Single(match.Sent(MatchEvents.PawnMove));
+    }
+
+    [Fact]
+    public void An_undo_while_pawns_are_offered_takes_the_offer_back()
+    {
+        match.Host.Game.Prefs.SetInt("BlueCoins", 20);
+        SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
+        var me = match.SeatOf(MatchFixture.Me);
+        match.Place(me, 0, 5);
+        match.Place(me, 1, 12);
+        ThrowIntoTheWindow(3);
+        var offered = match.Board.PossiblePlayerPawns[0];
+
+        Assert.True(match.MyDice.undo());
+        Assert.Empty(match.Board.PossiblePlayerPawns);
+        Assert.False(offered.IsHighlighted);
+        match.Host.Click(offered.Node);
+        Assert.Empty(match.Sent(MatchEvents.PawnMove));
     }
 
     [Fact]

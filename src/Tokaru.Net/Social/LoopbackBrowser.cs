@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -10,16 +9,18 @@ namespace Tokaru.Net.Social;
 /// The player's own browser, opened on the provider's page; the provider's answer comes back to a
 /// listener on 127.0.0.1 at a port free for this one sign-in.
 /// </summary>
-public sealed class SystemBrowser : ILoopbackBrowser
+public sealed class LoopbackBrowser : ILoopbackBrowser
 {
     private const string DonePage =
         "<!doctype html><html lang=\"en\"><head><meta charset=\"utf-8\"><title>Tokaru</title></head><body style=\"font-family: sans-serif; margin: 4em auto; max-width: 30em\">"
         + "<h1>Tokaru</h1><p>You are signed in. You can close this page and go back to the game.</p></body></html>";
 
     private readonly HttpListener listener = new();
+    private readonly Game.Platform.IBrowser opener;
 
-    public SystemBrowser()
+    public LoopbackBrowser(Game.Platform.IBrowser opener)
     {
+        this.opener = opener;
         RedirectUri = $"http://127.0.0.1:{FreePort()}/signed-in/";
         listener.Prefixes.Add(RedirectUri);
         listener.Start();
@@ -29,7 +30,8 @@ public sealed class SystemBrowser : ILoopbackBrowser
 
     public async Task<BrowserResult> InvokeAsync(BrowserOptions options, CancellationToken cancellationToken = default)
     {
-        if (!Open(options.StartUrl))
+        if (!Uri.TryCreate(options.StartUrl, UriKind.Absolute, out var start) || (start.Scheme != Uri.UriSchemeHttps && !start.IsLoopback)
+            || !opener.Open(options.StartUrl))
         {
             return new BrowserResult { ResultType = BrowserResultType.UnknownError, Error = "No browser could be opened." };
         }
@@ -53,22 +55,6 @@ public sealed class SystemBrowser : ILoopbackBrowser
     }
 
     public void Dispose() => listener.Close();
-
-    // The address goes to the desktop's opener as one argument: no shell ever reads it.
-    private static bool Open(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && !uri.IsLoopback)) return false;
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(opener) { ArgumentList = { url }, UseShellExecute = false });
-            return process is not null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 
     private static int FreePort()
     {
