@@ -24,6 +24,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 
     private readonly DesktopOptions options;
     private readonly ConsoleGameLog log;
+    private readonly StartupTimeline startup;
     private readonly FontSystem fonts = new();
     private readonly GraphicsDeviceManager graphics;
     private readonly SdlEvents events;
@@ -46,6 +47,8 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
+        startup = new StartupTimeline(log);
+        startup.Mark("runtime");
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)HostOptions.DefaultCanvasSize.X,
@@ -64,10 +67,13 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         log.Write($"Font: {fontPath}");
         events = SdlEvents.Start();
         input = new DesktopInput(Window, events);
+        AlsaQuiet.Apply();
         audio = MonoGameAudioOutput.Create(log);
         host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
         host.Dispatcher.WakeUp = events.Wake;
         server = ServerLink.Connect(options.Server, options.DataDir, host, log);
+
+        startup.Mark("first screen built");
 
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => host.SetApplicationPaused(false);
@@ -119,6 +125,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         }
         renderer.Draw(list, viewport);
         base.Draw(gameTime);
+        if (startup.AfterFrame(host, options.Autoplay)) Exit();
     }
 
     private bool ScreenshotDue() =>

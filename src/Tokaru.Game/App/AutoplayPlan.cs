@@ -6,7 +6,8 @@ namespace Tokaru.Game.App;
 /// <summary>
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
-/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login.
+/// a private room of its own, "private-join:CODE" someone else's private room, each after a guest login;
+/// "menu" only goes as far as the menu (a guest login, or the silent one of a returning player).
 /// </summary>
 public sealed record AutoplayPlan(string Kind, int Seats = 0)
 {
@@ -14,9 +15,10 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string Menu = "menu";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
+        "try menu, offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500 or private-join:12345678";
 
     public MyGameMode Mode { get; init; }
 
@@ -38,6 +40,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     private static AutoplayPlan? Read(string[] parts) => parts switch
     {
+        [Menu] => new AutoplayPlan(Menu),
         [Offline, var n] when Number(n) is >= 2 and <= 4 and var seats => new AutoplayPlan(Offline, seats),
         [Random, var mode, var type, var bet] when ModeOf(mode) is { } m && TypeOf(type) is { } t && BetOf(bet) is { } b =>
             new AutoplayPlan(Random) { Mode = m, Type = t, Bet = b },

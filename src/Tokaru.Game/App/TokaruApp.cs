@@ -51,6 +51,7 @@ public static class TokaruApp
         }
 
         if (autoplay is { IsOnline: true }) host.KeptRoot.AddChild("Autoplay").AddComponent(new OnlineAutoplay { plan = autoplay });
+        if (autoplay is { Kind: AutoplayPlan.Menu }) host.KeptRoot.AddChild("Autoplay").AddComponent<MenuAutoplay>();
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);
