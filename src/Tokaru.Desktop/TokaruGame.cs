@@ -26,6 +26,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private readonly ConsoleGameLog log;
     private readonly StartupTimeline startup;
     private readonly FontSystem fonts = new();
+    private readonly TextShaper shaper;
     private readonly GraphicsDeviceManager graphics;
     private readonly SdlEvents events;
     private readonly DesktopInput input;
@@ -65,11 +66,14 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 
         fonts.AddFont(File.ReadAllBytes(fontPath));
         log.Write($"Font: {fontPath}");
+        shaper = new TextShaper(fontPath);
+        var fallback = new FontFallback(fonts, shaper.Font, fontPath, log);
+        shaper.Missing = fallback.Ensure;
         events = SdlEvents.Start();
         input = new DesktopInput(Window, events);
         AlsaQuiet.Apply();
         audio = MonoGameAudioOutput.Create(log);
-        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
+        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts, shaper), audio, new SdlClipboard());
         host.Dispatcher.WakeUp = events.Wake;
         server = ServerLink.Connect(options.Server, options.DataDir, host, log);
 
@@ -82,7 +86,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, fonts, shaper);
         pacer = new FramePacer(FramePacer.FrameSecondsFor(SdlEvents.RefreshRate(Window.Handle)));
         log.Write($"Frames: at most {1 / pacer.FrameSeconds:0} a second, fewer while the screen is still");
         FitCanvas();
@@ -169,6 +173,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
             (audio as IDisposable)?.Dispose();
             events.Dispose();
             fonts.Dispose();
+            shaper.Dispose();
             log.Dispose();
         }
         base.Dispose(disposing);
