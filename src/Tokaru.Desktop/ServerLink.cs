@@ -7,32 +7,40 @@ namespace Tokaru.Desktop;
 /// <summary>
 /// Finds the game's server: the one named on the command line, else one already answering on this
 /// machine's default port (so two windows meet each other), else one started inside this process
-/// with its data in the data folder. It runs off the main loop; the window opens at once and the
-/// game learns the address through the dispatcher.
+/// with its data in the data folder. It runs off the main loop and starts before the window is
+/// made, so the server comes up beside the window; the game learns the address through the
+/// dispatcher once it is attached.
 /// </summary>
 internal sealed class ServerLink : IAsyncDisposable
 {
     public static readonly Uri DefaultAddress = new("http://127.0.0.1:5280/");
 
     private readonly IGameLog log;
+    private readonly Uri? named;
+    private readonly TaskCompletionSource<GameHost> attached = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<RunningTokaruServer?> starting;
 
-    private ServerLink(IGameLog log, Task<RunningTokaruServer?> starting)
+    private ServerLink(IGameLog log, Uri? named, string dataDir)
     {
         this.log = log;
-        this.starting = starting;
+        this.named = named;
+        starting = named is null
+            ? Task.Run(() => FindOrStartAsync(dataDir, attached.Task, log))
+            : Task.FromResult<RunningTokaruServer?>(null);
     }
 
-    public static ServerLink Connect(Uri? server, string dataDir, GameHost host, IGameLog log)
+    /// <summary>Starts looking for the server at once; <see cref="Attach"/> tells the game when found.</summary>
+    public static ServerLink Connect(Uri? server, string dataDir, IGameLog log) => new(log, server, dataDir);
+
+    /// <summary>The game to tell the address to, once its host exists.</summary>
+    public void Attach(GameHost host)
     {
-        if (server is not null)
+        if (named is not null)
         {
-            log.Write($"Server: {server}");
-            host.Instances.Set(new ServerEndpoint(server, Embedded: false));
-            return new ServerLink(log, Task.FromResult<RunningTokaruServer?>(null));
+            log.Write($"Server: {named}");
+            host.Instances.Set(new ServerEndpoint(named, Embedded: false));
         }
-        var starting = Task.Run(() => FindOrStartAsync(dataDir, host, log));
-        return new ServerLink(log, starting);
+        attached.TrySetResult(host);
     }
 
     public async ValueTask DisposeAsync()
@@ -50,24 +58,24 @@ internal sealed class ServerLink : IAsyncDisposable
         if (running is not null) await running.DisposeAsync().ConfigureAwait(false);
     }
 
-    private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, GameHost host, IGameLog log)
+    private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, Task<GameHost> host, IGameLog log)
     {
         if (await AnswersAsync(DefaultAddress).ConfigureAwait(false))
         {
-            Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
+            await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
         }
         try
         {
             var running = await StartAsync(dataDir, DefaultAddress.ToString()).ConfigureAwait(false);
-            Announce(host, log, running.Address, embedded: true, "started inside the game at");
+            await AnnounceAsync(host, log, running.Address, embedded: true, "started inside the game at").ConfigureAwait(false);
             return running;
         }
         catch (IOException)
         {
             // Another window may have won the race for the port between the probe and the start.
             if (!await AnswersAsync(DefaultAddress).ConfigureAwait(false)) throw;
-            Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
+            await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
         }
     }
@@ -87,12 +95,15 @@ internal sealed class ServerLink : IAsyncDisposable
             },
         }, CancellationToken.None);
 
-    private static void Announce(GameHost host, IGameLog log, Uri address, bool embedded, string how) =>
+    private static async Task AnnounceAsync(Task<GameHost> attached, IGameLog log, Uri address, bool embedded, string how)
+    {
+        var host = await attached.ConfigureAwait(false);
         host.Dispatcher.Post(() =>
         {
             log.Write($"Server: {how} {address}");
             host.Instances.Set(new ServerEndpoint(address, embedded));
         });
+    }
 
     private static async Task<bool> AnswersAsync(Uri address)
     {

@@ -50,6 +50,8 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
         startup = new StartupTimeline(log);
         startup.Mark("runtime");
+        // The server is the longest part of a start; it comes up while the window is made.
+        server = ServerLink.Connect(options.Server, options.DataDir, log);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)HostOptions.DefaultCanvasSize.X,
@@ -75,7 +77,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         audio = MonoGameAudioOutput.Create(log);
         host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts, shaper), audio, new SdlClipboard());
         host.Dispatcher.WakeUp = events.Wake;
-        server = ServerLink.Connect(options.Server, options.DataDir, host, log);
+        server.Attach(host);
 
         startup.Mark("first screen built");
 

@@ -7,6 +7,7 @@ namespace Tokaru.Game.Tests.App;
 public sealed class AutoplayPlanTests
 {
     [Theory]
+    [InlineData("menu", "menu", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     [InlineData("offline:3", "offline", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     [InlineData("random:Quick:TwoPlayer:500", "random", MyGameMode.Quick, MyGameType.TwoPlayer, 500, "")]
     [InlineData("random:Classic:FourPlayer:5000000", "random", MyGameMode.Classic, MyGameType.FourPlayer, 5000000, "")]
@@ -28,6 +29,7 @@ public sealed class AutoplayPlanTests
     [InlineData("private-join:1234567")]
     [InlineData("private-join:1234567x")]
     [InlineData("online")]
+    [InlineData("menu:Quick")]
     public void Anything_else_is_refused_with_the_plans_it_could_be(string text)
     {
         Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));
