@@ -52,6 +52,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         startup.Mark("runtime");
         // The server is the longest part of a start; it comes up while the window is made.
         server = ServerLink.Connect(options.Server, options.DataDir, log);
+        SoftwareRendering.Settle();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)HostOptions.DefaultCanvasSize.X,

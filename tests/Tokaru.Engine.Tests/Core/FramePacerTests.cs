@@ -48,6 +48,8 @@ public sealed class FramePacerTests
         { "still", 10, 1, 42 },
         { "tween", 1, 55, 62 },
         { "spinner", 1, 55, 62 },
+        { "creeping bar", 1, 55, 62 },
+        { "shrinking bar", 1, 55, 62 },
     };
 
     [Theory]
@@ -68,6 +70,14 @@ public sealed class FramePacerTests
                 case "spinner":
                     Widgets.Spinner(root, "Wait", new RectF(300, 300, 40, 40));
                     break;
+                case "creeping bar":
+                    var bar = Widgets.Image(root, "Bar", new ArtLibrary().Panel, new RectF(0, 0, 200, 10), preserveAspect: false);
+                    bar.Node.AddComponent(new Creep());
+                    break;
+                case "shrinking bar":
+                    var scaled = Widgets.Image(root, "Bar", new ArtLibrary().Panel, new RectF(0, 0, 200, 10), preserveAspect: false);
+                    scaled.Node.AddComponent(new Creep { ByScale = true });
+                    break;
             }
         });
         var loop = new PacedLoop(host.Game);
@@ -77,9 +87,29 @@ public sealed class FramePacerTests
         loop.RunFor(seconds);
 
         Assert.InRange(loop.Frames, atLeast, atMost);
-        // A still picture is drawn once and never again; a moving one on every frame it moved.
-        if (screen == "still") Assert.Equal(0, loop.Draws);
-        else Assert.InRange(loop.Draws, atLeast - 1, atMost);
+        // A still picture is drawn once and never again; a moving one on every frame it moved, a
+        // creeping one each time an edge has moved a whole pixel (three a second here: the bar
+        // narrows by six about its centre).
+        var draws = screen switch
+        {
+            "still" => (0, 0),
+            "creeping bar" or "shrinking bar" => (2, 4),
+            _ => (atLeast - 1, atMost),
+        };
+        Assert.InRange(loop.Draws, draws.Item1, draws.Item2);
+    }
+
+    /// <summary>Narrows its node by six canvas units a second, as a turn's time bar does, by its
+    /// width or by its scale.</summary>
+    private sealed class Creep : Component
+    {
+        public bool ByScale { get; init; }
+
+        protected override void Update(float deltaTime)
+        {
+            if (ByScale) Node.Scale = new Vector2(Node.Scale.X - (6 * deltaTime / Node.Size.X), Node.Scale.Y);
+            else Node.Size = new Vector2(Node.Size.X - (6 * deltaTime), Node.Size.Y);
+        }
     }
 
     [Theory]
