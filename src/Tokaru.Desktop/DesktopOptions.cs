@@ -19,7 +19,8 @@ internal sealed record DesktopOptions
 
 
         Tokaru, a Ludo board game. With no flags it opens the login screen and uses the server on
-        http://127.0.0.1:5280, or starts one inside the game there when none answers.
+        http://127.0.0.1:5280, or starts one inside the game there when none answers; the
+        TOKARU_PORT variable names another port for both.
 
           --data-dir DIR          keep preferences, the saved login, the log and the embedded
                                   server's database in DIR (default: the user's data folder)
