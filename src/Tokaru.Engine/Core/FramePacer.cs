@@ -39,7 +39,7 @@ public sealed class FramePacer
     /// <summary>The longest a still screen goes without a frame.</summary>
     public double StillSeconds { get; }
 
-    /// <summary>A display's rate in frames a second, or 60 when the display does not say.</summary>
+    /// <summary>The seconds of one frame at a display's refresh rate, at 60 a second when the display does not say.</summary>
     public static double FrameSecondsFor(int refreshRate) => 1.0 / (refreshRate is > 0 and <= 1000 ? refreshRate : 60);
 
     /// <summary>The window's picture is gone (resized, uncovered, shown again): the next frame draws.</summary>
