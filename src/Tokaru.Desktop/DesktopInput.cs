@@ -7,8 +7,9 @@ namespace Tokaru.Desktop;
 
 /// <summary>
 /// Gathers what the player did since the last frame into one input frame, in canvas units. Typed
-/// text and key presses (with the system's auto-repeat) arrive as window events between frames;
-/// the mouse is read once per frame.
+/// text and key presses (with the system's auto-repeat) arrive as window events between frames,
+/// and so do the presses and releases of the button, heard from SDL's queue; where the pointer is
+/// and the wheel are read once per frame.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -16,10 +17,14 @@ internal sealed class DesktopInput
     private const float WheelNotch = 120f;
 
     private readonly InputFrame frame = new();
+    private readonly SdlEvents events;
+    private readonly List<(bool Down, NVector2 At)> changes = [];
     private int? lastWheel;
+    private NVector2? lastPointer;
 
-    public DesktopInput(GameWindow window)
+    public DesktopInput(GameWindow window, SdlEvents events)
     {
+        this.events = events;
         window.TextInput += OnTextInput;
         window.KeyDown += OnKeyDown;
     }
@@ -29,13 +34,28 @@ internal sealed class DesktopInput
     {
         var mouse = Mouse.GetState();
         frame.Pointer = viewport.ToCanvas(new NVector2(mouse.X, mouse.Y));
-        frame.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
+        if (events.Listening)
+        {
+            changes.Clear();
+            events.TakeButtonChanges(changes);
+            foreach (var (down, at) in changes) frame.ButtonChanges.Add(new PointerButtonChange(down, viewport.ToCanvas(at)));
+            frame.PointerHeld = events.LeftHeld;
+        }
+        else
+        {
+            frame.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
+        }
         // MonoGame counts up when the wheel turns away from the player; the game scrolls further
         // down a list when it turns towards them.
         frame.Scroll = lastWheel is { } last ? (last - mouse.ScrollWheelValue) / WheelNotch : 0;
         lastWheel = mouse.ScrollWheelValue;
+        PointerMoved = frame.Pointer != lastPointer;
+        lastPointer = frame.Pointer;
         return frame;
     }
+
+    /// <summary>Whether the last frame read found the pointer somewhere new.</summary>
+    public bool PointerMoved { get; private set; }
 
     public void Consumed() => frame.ClearEvents();
 

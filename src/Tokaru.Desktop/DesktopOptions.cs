@@ -14,6 +14,36 @@ internal sealed record DesktopOptions
         "[--screenshot-after S] [--screenshot-every S]] [--exit-after S] [--open SCENE] [--autoplay PLAN] [--font FILE] [--help]" +
         "\n  PLAN: " + AutoplayPlan.Plans;
 
+    /// <summary>What <c>--help</c> prints: every flag and what it does.</summary>
+    public const string HelpText =
+        Usage + """
+
+
+        Tokaru, a Ludo board game. With no flags it opens the login screen and uses the server on
+        http://127.0.0.1:5280, or starts one inside the game there when none answers; the
+        TOKARU_PORT variable names another port for both.
+
+          --data-dir DIR          keep preferences, the saved login, the log and the embedded
+                                  server's database in DIR (default: the user's data folder)
+          --server URL            play on the server at URL (http or https); no server is started
+          --time-scale X          game time runs X times faster: timers, delays and animations
+          --screenshot FILE       save a PNG of the window to FILE, then go on
+          --screenshot-after S    take it after S seconds of game time (default 2)
+          --screenshot-every S    go on taking one every S seconds, numbered: shot-0001.png, ...
+          --exit-after S          quit after S seconds of game time
+          --open SCENE            start in a screen: LoginSplash (the default), MenuScene,
+                                  GameScene (a match against bots on this computer alone),
+                                  game (the offline board, four seats) or Gallery (every picture
+                                  and widget, for developers)
+          --autoplay PLAN         play by itself and print a RESULT line: menu (log in, print the
+                                  seconds from start to the menu, quit), offline:N (the offline
+                                  game for N seats), random:MODE:TYPE:BET (e.g.
+                                  random:Quick:TwoPlayer:500), private-create:MODE:BET,
+                                  private-join:CODE
+          --font FILE             draw text with this TrueType font (also the TOKARU_FONT variable)
+          -h, --help              print this help and quit
+        """;
+
     public const double DefaultScreenshotAfter = 2;
 
     public required string DataDir { get; init; }
@@ -75,7 +105,7 @@ internal sealed record DesktopOptions
         return true;
     }
 
-    private static readonly HashSet<string> ValueFlags =
+    internal static readonly HashSet<string> ValueFlags =
     [
         "--data-dir", "--server", "--time-scale", "--screenshot", "--screenshot-after", "--screenshot-every", "--exit-after", "--open", "--autoplay", "--font",
     ];

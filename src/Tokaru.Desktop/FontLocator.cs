@@ -45,14 +45,15 @@ internal static class FontLocator
             error = $"The font named by {from} does not exist: {named}";
             return false;
         }
-        path = AskFontconfig() ?? KnownFiles.FirstOrDefault(f => Path.IsPathFullyQualified(f) && File.Exists(f));
+        path = Fontconfig("sans-serif:lang=sr") ?? KnownFiles.FirstOrDefault(f => Path.IsPathFullyQualified(f) && File.Exists(f));
         if (path is not null) return true;
         error = $"No font found. Install a TrueType sans font (DejaVu Sans covers every language of the game) " +
             $"or name one with --font FILE or the {EnvironmentVariable} variable.";
         return false;
     }
 
-    private static string? AskFontconfig()
+    /// <summary>The font file fontconfig picks for a pattern, or null when it cannot be asked.</summary>
+    public static string? Fontconfig(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {
@@ -60,7 +61,7 @@ internal static class FontLocator
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-f", "%{file}", "sans-serif:lang=sr" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-f", "%{file}", pattern }) start.ArgumentList.Add(arg);
         try
         {
             using var process = Process.Start(start);

@@ -8,7 +8,7 @@ if (!DesktopOptions.TryParse(args, DataFolder.Default(), out var options, out va
 }
 if (options.Help)
 {
-    Console.WriteLine(DesktopOptions.Usage);
+    Console.WriteLine(DesktopOptions.HelpText);
     return 0;
 }
 if (!FontLocator.TryFind(options.Font, out var font, out var fontError))

@@ -25,13 +25,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly SpriteTextureCache sprites;
     private readonly FontSystem fonts;
+    private readonly TextShaper shaper;
     private readonly RasterizerState scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly Stack<XRectangle> clips = new();
 
-    public SceneRenderer(GraphicsDevice device, FontSystem fonts)
+    public SceneRenderer(GraphicsDevice device, FontSystem fonts, TextShaper shaper)
     {
         this.device = device;
         this.fonts = fonts;
+        this.shaper = shaper;
         batch = new SpriteBatch(device);
         sprites = new SpriteTextureCache(device, TextureBudgetBytes);
     }
@@ -108,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         var scale = new XVector2(c.FontSize * frame.Scale.X / size, c.FontSize * frame.Scale.Y / size);
         // Unturned text sits on whole pixels, where it is sharpest.
         var origin = frame.Rotation == 0 ? new NVector2(MathF.Round(frame.Origin.X), MathF.Round(frame.Origin.Y)) : frame.Origin;
-        font.DrawText(batch, c.Text, ToXna(origin), Premultiplied(c.Color), frame.Rotation, XVector2.Zero, scale);
+        font.DrawText(batch, shaper.ToVisual(c.Text, findFonts: false), ToXna(origin), Premultiplied(c.Color), frame.Rotation, XVector2.Zero, scale);
     }
 
     private static XRectangle ToPixels(RectF canvasRect, CanvasViewport viewport)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Tokaru.Engine.Input;
 
@@ -11,9 +10,9 @@ namespace Tokaru.Desktop;
 /// </summary>
 internal sealed class SdlClipboard : IClipboard
 {
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
 
-    static SdlClipboard() => NativeLibrary.SetDllImportResolver(typeof(SdlClipboard).Assembly, Resolve);
+    static SdlClipboard() => SdlLibrary.Register();
 
     public string? GetText()
     {
@@ -30,7 +29,7 @@ internal sealed class SdlClipboard : IClipboard
                 SDL_free(text);
             }
         }
-        catch (Exception e) when (IsMissingLibrary(e))
+        catch (Exception e) when (SdlLibrary.IsMissing(e))
         {
             return null;
         }
@@ -43,7 +42,7 @@ internal sealed class SdlClipboard : IClipboard
         {
             _ = SDL_SetClipboardText(utf8);
         }
-        catch (Exception e) when (IsMissingLibrary(e))
+        catch (Exception e) when (SdlLibrary.IsMissing(e))
         {
             // Nothing to copy into; the player simply has nothing to paste elsewhere.
         }
@@ -51,20 +50,6 @@ internal sealed class SdlClipboard : IClipboard
         {
             Marshal.FreeCoTaskMem(utf8);
         }
-    }
-
-    private static bool IsMissingLibrary(Exception e) =>
-        e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException;
-
-    // MonoGame ships SDL under each system's own file name, which is not what a plain "SDL2"
-    // is probed as on Linux and macOS.
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
-    {
-        if (name != Library) return IntPtr.Zero;
-        var file = OperatingSystem.IsWindows() ? "SDL2.dll"
-            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
-            : "libSDL2-2.0.so.0";
-        return NativeLibrary.TryLoad(file, assembly, searchPath, out var handle) ? handle : IntPtr.Zero;
     }
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Tokaru.Engine.Core;
 using Tokaru.Game.Platform;
 using Tokaru.Server;
@@ -6,33 +8,56 @@ namespace Tokaru.Desktop;
 
 /// <summary>
 /// Finds the game's server: the one named on the command line, else one already answering on this
-/// machine's default port (so two windows meet each other), else one started inside this process
-/// with its data in the data folder. It runs off the main loop; the window opens at once and the
-/// game learns the address through the dispatcher.
+/// machine's default port, 5280 or <see cref="PortVariable"/> (so two windows meet each other), else one started inside this process
+/// with its data in the data folder. It runs off the main loop and starts before the window is
+/// made, so the server comes up beside the window; the game learns the address through the
+/// dispatcher once it is attached.
 /// </summary>
 internal sealed class ServerLink : IAsyncDisposable
 {
-    public static readonly Uri DefaultAddress = new("http://127.0.0.1:5280/");
+    /// <summary>Names the port of this machine's shared server instead of 5280, for a machine where
+    /// 5280 is taken or servers of several builds run side by side.</summary>
+    public const string PortVariable = "TOKARU_PORT";
+
+    public const int DefaultPort = 5280;
+
+    public static readonly Uri DefaultAddress = new($"http://127.0.0.1:{PortSetting() ?? DefaultPort}/");
 
     private readonly IGameLog log;
+    private readonly Uri? named;
+    private readonly TaskCompletionSource<GameHost> attached = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<RunningTokaruServer?> starting;
 
-    private ServerLink(IGameLog log, Task<RunningTokaruServer?> starting)
+    private ServerLink(IGameLog log, Uri? named, string dataDir)
     {
         this.log = log;
-        this.starting = starting;
+        this.named = named;
+        starting = named is null
+            ? Task.Run(() => FindOrStartAsync(dataDir, attached.Task, log))
+            : Task.FromResult<RunningTokaruServer?>(null);
     }
 
-    public static ServerLink Connect(Uri? server, string dataDir, GameHost host, IGameLog log)
+    /// <summary>Starts looking for the server at once; <see cref="Attach"/> tells the game when found.</summary>
+    public static ServerLink Connect(Uri? server, string dataDir, IGameLog log)
     {
-        if (server is not null)
+        if (Environment.GetEnvironmentVariable(PortVariable) is { Length: > 0 } port && PortSetting() is null)
+            log.Write($"{PortVariable}='{port}' is not a port from 1 to 65535: the server is looked for on {DefaultPort}.");
+        return new(log, server, dataDir);
+    }
+
+    private static int? PortSetting() =>
+        int.TryParse(Environment.GetEnvironmentVariable(PortVariable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port)
+        && port is >= 1 and <= 65535 ? port : null;
+
+    /// <summary>The game to tell the address to, once its host exists.</summary>
+    public void Attach(GameHost host)
+    {
+        if (named is not null)
         {
-            log.Write($"Server: {server}");
-            host.Instances.Set(new ServerEndpoint(server, Embedded: false));
-            return new ServerLink(log, Task.FromResult<RunningTokaruServer?>(null));
+            log.Write($"Server: {named}");
+            host.Instances.Set(new ServerEndpoint(named, Embedded: false));
         }
-        var starting = Task.Run(() => FindOrStartAsync(dataDir, host, log));
-        return new ServerLink(log, starting);
+        attached.TrySetResult(host);
     }
 
     public async ValueTask DisposeAsync()
@@ -50,24 +75,24 @@ internal sealed class ServerLink : IAsyncDisposable
         if (running is not null) await running.DisposeAsync().ConfigureAwait(false);
     }
 
-    private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, GameHost host, IGameLog log)
+    private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, Task<GameHost> host, IGameLog log)
     {
         if (await AnswersAsync(DefaultAddress).ConfigureAwait(false))
         {
-            Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
+            await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
         }
         try
         {
             var running = await StartAsync(dataDir, DefaultAddress.ToString()).ConfigureAwait(false);
-            Announce(host, log, running.Address, embedded: true, "started inside the game at");
+            await AnnounceAsync(host, log, running.Address, embedded: true, "started inside the game at").ConfigureAwait(false);
             return running;
         }
         catch (IOException)
         {
             // Another window may have won the race for the port between the probe and the start.
             if (!await AnswersAsync(DefaultAddress).ConfigureAwait(false)) throw;
-            Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
+            await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
         }
     }
@@ -82,17 +107,21 @@ internal sealed class ServerLink : IAsyncDisposable
             {
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = "Warning",
-                // A silo inside a desktop process runs without the server GC, and says so: not news here.
-                ["Logging:LogLevel:Orleans"] = "Error",
             },
+            // A silo inside a desktop process runs without the server GC, and says so: not news
+            // here. The server sets Orleans' level in code, which a setting cannot lower.
+            ConfigureServices = services => services.AddLogging(logging => logging.AddFilter("Orleans", LogLevel.Error)),
         }, CancellationToken.None);
 
-    private static void Announce(GameHost host, IGameLog log, Uri address, bool embedded, string how) =>
+    private static async Task AnnounceAsync(Task<GameHost> attached, IGameLog log, Uri address, bool embedded, string how)
+    {
+        var host = await attached.ConfigureAwait(false);
         host.Dispatcher.Post(() =>
         {
             log.Write($"Server: {how} {address}");
             host.Instances.Set(new ServerEndpoint(address, embedded));
         });
+    }
 
     private static async Task<bool> AnswersAsync(Uri address)
     {

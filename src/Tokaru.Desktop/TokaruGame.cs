@@ -10,8 +10,11 @@ namespace Tokaru.Desktop;
 
 /// <summary>
 /// The window around one game instance. Each update hands the frame's real time and input to the
-/// game; each draw renders the game's draw list. Losing the window's focus or minimising it tells
-/// the game, but game time goes on: an online match does not wait for a player who looked away.
+/// game; each draw renders the game's draw list. Frames run at the display's rate while anything
+/// moves; a still screen sleeps until the player does something, a callback arrives or a timer is
+/// due, and draws only when its picture changed (see <see cref="FramePacer"/>). Losing the
+/// window's focus or minimising it tells the game, but game time goes on: an online match does not
+/// wait for a player who looked away.
 /// </summary>
 internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 {
@@ -21,13 +24,21 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 
     private readonly DesktopOptions options;
     private readonly ConsoleGameLog log;
+    private readonly StartupTimeline startup;
     private readonly FontSystem fonts = new();
+    private readonly TextShaper shaper;
     private readonly GraphicsDeviceManager graphics;
+    private readonly SdlEvents events;
     private readonly DesktopInput input;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly IAudioOutput audio;
     private readonly GameHost host;
     private readonly ServerLink server;
     private CanvasViewport viewport;
+    private FramePacer pacer = new(FramePacer.FrameSecondsFor(0));
+    private DrawList? frameList;
+    private double lastFrameAt;
+    private double nextFrameAt;
     // Made in LoadContent, once MonoGame has created the graphics device.
     private SceneRenderer renderer = null!;
     private int shotsTaken;
@@ -37,6 +48,11 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
+        startup = new StartupTimeline(log);
+        startup.Mark("runtime");
+        // The server is the longest part of a start; it comes up while the window is made.
+        server = ServerLink.Connect(options.Server, options.DataDir, log);
+        SoftwareRendering.Settle();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = (int)HostOptions.DefaultCanvasSize.X,
@@ -46,17 +62,25 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         Window.Title = "Tokaru";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        // Real elapsed time drives the game, and an unfocused or minimised window keeps ticking at
-        // about a normal pace instead of sleeping through its timers.
+        // Real elapsed time drives the game and the pacer decides when a frame runs, so an
+        // unfocused or minimised window neither sleeps through its timers nor spins.
         IsFixedTimeStep = false;
-        InactiveSleepTime = TimeSpan.FromMilliseconds(8);
+        InactiveSleepTime = TimeSpan.Zero;
 
         fonts.AddFont(File.ReadAllBytes(fontPath));
         log.Write($"Font: {fontPath}");
-        input = new DesktopInput(Window);
+        shaper = new TextShaper(fontPath);
+        var fallback = new FontFallback(fonts, shaper.Font, fontPath, log);
+        shaper.Missing = fallback.Ensure;
+        events = SdlEvents.Start();
+        input = new DesktopInput(Window, events);
+        AlsaQuiet.Apply();
         audio = MonoGameAudioOutput.Create(log);
-        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
-        server = ServerLink.Connect(options.Server, options.DataDir, host, log);
+        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts, shaper), audio, new SdlClipboard());
+        host.Dispatcher.WakeUp = events.Wake;
+        server.Attach(host);
+
+        startup.Mark("first screen built");
 
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => host.SetApplicationPaused(false);
@@ -65,24 +89,42 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new SceneRenderer(GraphicsDevice, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, fonts, shaper);
+        pacer = new FramePacer(FramePacer.FrameSecondsFor(SdlEvents.RefreshRate(Window.Handle)));
+        log.Write($"Frames: at most {1 / pacer.FrameSeconds:0} a second, fewer while the screen is still");
         FitCanvas();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        var seconds = Math.Min(gameTime.ElapsedGameTime.TotalSeconds, LongestFrameSeconds);
-        host.Tick(seconds, input.Read(viewport));
+        base.Update(gameTime);
+        var woken = events.TakeArrived();
+        if (events.TakePictureLost()) pacer.Invalidate();
+        if (!woken && clock.Elapsed.TotalSeconds < nextFrameAt)
+        {
+            // Back round the loop after the sleep, so MonoGame reads what woke it before the frame.
+            events.Sleep(nextFrameAt - clock.Elapsed.TotalSeconds, () => host.Dispatcher.HasPending);
+            SuppressDraw();
+            return;
+        }
+        var now = clock.Elapsed.TotalSeconds;
+        var seconds = Math.Min(now - lastFrameAt, LongestFrameSeconds);
+        lastFrameAt = now;
+        var frame = input.Read(viewport);
+        var sawInput = frame.HasEvents || input.PointerMoved || frame.PointerHeld;
+        host.Tick(seconds, frame);
         input.Consumed();
         if (options.ExitAfter is { } exitAfter && host.Time.Time >= exitAfter && (options.Screenshot is null || shotsTaken > 0))
             Exit();
         if (host.Instances.Find<AppLifetime>() is { QuitRequested: true }) Exit();
-        base.Update(gameTime);
+        frameList = host.BuildDrawList();
+        if (!pacer.NeedsDrawing(frameList) && !ScreenshotDue()) SuppressDraw();
+        nextFrameAt = now + pacer.SecondsToNextFrame(host, sawInput);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        var list = host.BuildDrawList();
+        var list = frameList ?? host.BuildDrawList();
         if (ScreenshotDue() && options.Screenshot is { } path)
         {
             shotsTaken++;
@@ -90,6 +132,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         }
         renderer.Draw(list, viewport);
         base.Draw(gameTime);
+        if (startup.AfterFrame(host, options.Autoplay)) Exit();
     }
 
     private bool ScreenshotDue() =>
@@ -140,7 +183,9 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
             // Missing when the graphics device never came up.
             renderer?.Dispose();
             (audio as IDisposable)?.Dispose();
+            events.Dispose();
             fonts.Dispose();
+            shaper.Dispose();
             log.Dispose();
         }
         base.Dispose(disposing);
@@ -162,6 +207,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
                 graphics.ApplyChanges();
             }
             FitCanvas();
+            pacer.Invalidate();
         }
         finally
         {

@@ -45,6 +45,14 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_help_explains_every_flag_and_every_scene_and_plan()
+    {
+        Assert.All(DesktopOptions.ValueFlags.Append("--help"), flag => Assert.Matches($@"(?m)^\s+(-h, )?{flag}\b.*\S", DesktopOptions.HelpText));
+        Assert.All(Tokaru.Game.App.TokaruApp.SceneNames, scene => Assert.Contains(scene, DesktopOptions.HelpText, StringComparison.Ordinal));
+        Assert.All(["menu", "offline:N", "random:", "private-create:", "private-join:"], plan => Assert.Contains(plan, DesktopOptions.HelpText, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Nothing_given_means_the_default_folder_real_time_and_no_automation()
     {
         Assert.True(DesktopOptions.TryParse([], DefaultDir, out var o, out _));

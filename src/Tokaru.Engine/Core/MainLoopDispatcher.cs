@@ -10,11 +10,18 @@ public sealed class MainLoopDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
+    /// <summary>
+    /// Called on the posting thread after each post, so a window that sleeps while its screen is
+    /// still wakes for the callback instead of at its next planned frame.
+    /// </summary>
+    public Action? WakeUp { get; set; }
+
     /// <summary>Safe from any thread.</summary>
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         queue.Enqueue(action);
+        WakeUp?.Invoke();
     }
 
     public bool HasPending => !queue.IsEmpty;

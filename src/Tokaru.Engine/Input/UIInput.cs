@@ -64,42 +64,56 @@ public sealed class UIInput
 
     private void HandleButton(InputFrame frame, Node? hit)
     {
+        // Changes heard between frames come first, each where it happened, so a press released
+        // before the frame ran is a click all the same.
+        foreach (var change in frame.ButtonChanges)
+        {
+            var at = change.Position ?? frame.Pointer;
+            if (change.Down && !wasHeld && at is { } down) Press(down, HitTest(down));
+            else if (!change.Down && wasHeld) Release(at ?? lastPosition, at is { } up ? HitTest(up) : null);
+        }
         var held = frame.PointerHeld;
-        if (held && !wasHeld && frame.Pointer is { } down)
+        if (held && !wasHeld && frame.Pointer is { } pressAt) Press(pressAt, hit);
+        else if (held && wasHeld && frame.Pointer is { } move) Move(move);
+        else if (!held && wasHeld) Release(frame.Pointer ?? lastPosition, hit);
+    }
+
+    private void Press(Vector2 down, Node? hit)
+    {
+        wasHeld = true;
+        pressedNode = hit;
+        pressPosition = lastPosition = down;
+        dragging = false;
+        dragTarget = hit is null ? null : FindUp<IDragHandler>(hit);
+        SetFocus(hit is null ? null : FindUp<IFocusable>(hit, f => f.CanFocus));
+        Handler(hit)?.OnPointerDown(down);
+        // A control that is itself dragged (a slider) follows the pointer from the first moment.
+        if (dragTarget is Component c && ReferenceEquals(c.Node, hit)) BeginDrag(down);
+    }
+
+    private void Move(Vector2 move)
+    {
+        if (dragTarget is not null && !dragging && Vector2.Distance(move, pressPosition) > DragThreshold)
         {
-            pressedNode = hit;
-            pressPosition = lastPosition = down;
-            dragging = false;
-            dragTarget = hit is null ? null : FindUp<IDragHandler>(hit);
-            SetFocus(hit is null ? null : FindUp<IFocusable>(hit, f => f.CanFocus));
-            Handler(hit)?.OnPointerDown(down);
-            // A control that is itself dragged (a slider) follows the pointer from the first moment.
-            if (dragTarget is Component c && ReferenceEquals(c.Node, hit)) BeginDrag(down);
-        }
-        else if (held && wasHeld && frame.Pointer is { } move)
-        {
-            if (dragTarget is not null && !dragging && Vector2.Distance(move, pressPosition) > DragThreshold)
-            {
-                // The press becomes a drag of the list it lies in: the button under it lets go unclicked.
-                Handler(pressedNode)?.OnPointerUp(move);
-                pressedNode = null;
-                BeginDrag(pressPosition);
-            }
-            if (dragging && move != lastPosition) dragTarget!.OnDrag(move, move - lastPosition);
-            lastPosition = move;
-        }
-        else if (!held && wasHeld)
-        {
-            var up = frame.Pointer ?? lastPosition;
-            var handler = Handler(pressedNode);
-            handler?.OnPointerUp(up);
-            if (!dragging && pressedNode is not null && ReferenceEquals(hit, pressedNode)) handler?.OnClick(up);
-            if (dragging) dragTarget?.OnEndDrag(up);
+            // The press becomes a drag of the list it lies in: the button under it lets go unclicked.
+            Handler(pressedNode)?.OnPointerUp(move);
             pressedNode = null;
-            dragTarget = null;
-            dragging = false;
+            BeginDrag(pressPosition);
         }
-        wasHeld = held;
+        if (dragging && move != lastPosition) dragTarget!.OnDrag(move, move - lastPosition);
+        lastPosition = move;
+    }
+
+    private void Release(Vector2 up, Node? hit)
+    {
+        wasHeld = false;
+        var handler = Handler(pressedNode);
+        handler?.OnPointerUp(up);
+        if (!dragging && pressedNode is not null && ReferenceEquals(hit, pressedNode)) handler?.OnClick(up);
+        if (dragging) dragTarget?.OnEndDrag(up);
+        pressedNode = null;
+        dragTarget = null;
+        dragging = false;
     }
 
     private void BeginDrag(Vector2 at)

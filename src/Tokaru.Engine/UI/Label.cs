@@ -4,8 +4,10 @@ using Tokaru.Engine.Graphics;
 namespace Tokaru.Engine.UI;
 
 /// <summary>
-/// Text in its node's rectangle: aligned, wrapped when asked, and shrunk to fit when asked (never
-/// below <see cref="MinFontSize"/>). Lines are laid out again only when text, size or style change.
+/// Text in its node's rectangle: aligned, wrapped when asked, and fitted when asked: shrunk, never
+/// below <see cref="MinFontSize"/>, and what still does not fit is cut with an ellipsis, so a
+/// player's long name or message never leaves its box. Lines are laid out again only when text,
+/// size or style change.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -30,6 +32,7 @@ public sealed class Label : Graphic
     public HAlign HAlign { get; set; } = HAlign.Center;
     public VAlign VAlign { get; set; } = VAlign.Middle;
     public bool Wrap { get; set; }
+    /// <summary>Shrink the text to its box, then cut what still does not fit with an ellipsis.</summary>
     public bool ShrinkToFit { get; set; }
     public float MinFontSize { get; set; } = 14;
 
@@ -94,6 +97,19 @@ public sealed class Label : Graphic
             usedFontSize = Math.Max(floor, usedFontSize - 1);
             lines = LinesAt(usedFontSize);
         }
+        if (!FitsBox(usedFontSize)) lines = Cut(lines, usedFontSize);
+    }
+
+    // As many lines as the box holds, each no wider than the box; the last one kept says, with its
+    // ellipsis, that more was there.
+    private List<string> Cut(List<string> all, float size)
+    {
+        var measurer = Host.Text;
+        var room = Math.Max(1, (int)Math.Floor((Node.Size.Y + 0.01f) / measurer.LineHeight(size)));
+        var kept = all.Count > room ? all.GetRange(0, room) : all;
+        for (var i = 0; i < kept.Count; i++)
+            kept[i] = TextLayout.Shorten(kept[i], Node.Size.X, size, measurer, cut: i == kept.Count - 1 && kept.Count < all.Count);
+        return kept;
     }
 
     private List<string> LinesAt(float size) =>

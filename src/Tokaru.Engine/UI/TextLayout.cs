@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tokaru.Engine.Graphics;
 
@@ -10,17 +11,20 @@ public static class TextLayout
     public const string Ellipsis = "\u2026";
 
     /// <summary>
-    /// The text when it fits the width on one line; else as much of its start as fits with an
-    /// ellipsis after it, so a name nobody capped still stays inside its box.
+    /// The text when it fits the width on one line (and need not be <paramref name="cut"/>); else
+    /// as much of its start as fits with an ellipsis after it, so a name nobody capped still stays
+    /// inside its box. It is cut only between whole characters as a reader sees them, never inside
+    /// an emoji, a letter with its marks or a surrogate pair.
     /// </summary>
-    public static string Shorten(string text, float width, float fontSize, ITextMeasurer measurer)
+    public static string Shorten(string text, float width, float fontSize, ITextMeasurer measurer, bool cut = false)
     {
-        if (measurer.Measure(text, fontSize).X <= width + 0.01f) return text;
-        var n = text.Length;
-        while (n > 0 && measurer.Measure(text[..n] + Ellipsis, fontSize).X > width + 0.01f) n--;
-        // Half of a surrogate pair would draw as a broken glyph.
-        if (n > 0 && char.IsHighSurrogate(text[n - 1])) n--;
-        return text[..n].TrimEnd() + Ellipsis;
+        if (!cut && measurer.Measure(text, fontSize).X <= width + 0.01f) return text;
+        var starts = StringInfo.ParseCombiningCharacters(text);
+        var k = cut ? starts.Length : starts.Length - 1;
+        while (k > 0 && measurer.Measure(Prefix(k) + Ellipsis, fontSize).X > width + 0.01f) k--;
+        return Prefix(k) + Ellipsis;
+
+        string Prefix(int elements) => (elements >= starts.Length ? text : text[..starts[elements]]).TrimEnd();
     }
 
     public static List<string> Wrap(string text, float width, float fontSize, ITextMeasurer measurer)
@@ -63,12 +67,13 @@ public static class TextLayout
 
         bool Fits(string s) => measurer.Measure(s, fontSize).X <= width + 0.01f;
 
+        // In whole characters as a reader sees them, and at least one.
         int LongestFittingPrefix(string s)
         {
-            var n = 1;
-            while (n < s.Length && Fits(s[..(n + 1)])) n++;
-            if (char.IsHighSurrogate(s[n - 1]) && n < s.Length) n++;
-            return n;
+            var starts = StringInfo.ParseCombiningCharacters(s);
+            var k = 1;
+            while (k < starts.Length && Fits(s[..(k + 1 < starts.Length ? starts[k + 1] : s.Length)])) k++;
+            return k < starts.Length ? starts[k] : s.Length;
         }
     }
 }

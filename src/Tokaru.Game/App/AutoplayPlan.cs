@@ -7,7 +7,8 @@ namespace Tokaru.Game.App;
 /// What the game plays by itself when asked on the command line: "offline:N" plays the offline
 /// game for N seats (2 to 4); "random:MODE:TYPE:BET" a random online match, "private-create:MODE:BET"
 /// a private room of its own, "private-join:CODE" someone else's private room, "wheel" the free turn
-/// of the fortune wheel, "video" one rewarded video for coins, each after a guest login; "social" signs
+/// of the fortune wheel, "video" one rewarded video for coins, each after a guest login; "menu" only
+/// goes as far as the menu (a guest login, or the silent one of a returning player); "social" signs
 /// in through the server's sign-in provider (or silently with the stored sign-in), "social-link" links
 /// a new guest account to it; "buy-and-chat:GROUP" buys phrase group GROUP in the shop, then plays
 /// "random:Quick:TwoPlayer:500" and says one phrase of the group and one emoji in the match.
@@ -21,6 +22,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string Random = "random";
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
+    public const string Menu = "menu";
     public const string Wheel = "wheel";
     public const string Video = "video";
     public const string Social = "social";
@@ -31,10 +33,10 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     /// <summary>Every plan, as the command line's help lists them.</summary>
     public const string Plans =
-        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "menu (to the menu and the time it took), offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
-        "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
+        "try menu, offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
         "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, video, social or social-link";
 
     /// <summary>The random match in which the two sides of a friendship meet.</summary>
@@ -65,6 +67,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     private static AutoplayPlan? Read(string[] parts) => parts switch
     {
+        [Menu] => new AutoplayPlan(Menu),
         [Offline, var n] when Number(n) is >= 2 and <= 4 and var seats => new AutoplayPlan(Offline, seats),
         [Random, var mode, var type, var bet] when ModeOf(mode) is { } m && TypeOf(type) is { } t && BetOf(bet) is { } b =>
             new AutoplayPlan(Random) { Mode = m, Type = t, Bet = b },

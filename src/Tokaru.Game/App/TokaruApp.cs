@@ -65,6 +65,7 @@ public static class TokaruApp
         if (autoplay is { Kind: AutoplayPlan.Wheel }) host.KeptRoot.AddChild("Autoplay").AddComponent<WheelAutoplay>();
         if (autoplay is { Kind: AutoplayPlan.Video }) host.KeptRoot.AddChild("Autoplay").AddComponent<VideoAutoplay>();
         Ads.AdsManager.Start(host);
+        if (autoplay is { Kind: AutoplayPlan.Menu }) host.KeptRoot.AddChild("Autoplay").AddComponent<MenuAutoplay>();
 
         host.Scenes.Register(LoginSplash, LoginScreen.Build);
         host.Scenes.Register(MenuScene, MenuScreen.Build);

@@ -77,8 +77,7 @@ public static class DiceDetailsDialog
         var row = Widgets.Image(panel, $"Seat{seat}", art.PanelInset, new RectF(Margin, top, Width - (2 * Margin), SeatHeight), preserveAspect: false).Node;
 
         var title = Widgets.Label(row, "Name", "", NameRect, theme.BodySize, align: HAlign.Left);
-        title.ShrinkToFit = false;
-        title.Text = TextLayout.Shorten($"Seat {MyPlayerData.Decimal(seat + 1)} \u00b7 {name}", NameRect.Width, theme.BodySize, host.Text);
+        title.Text = $"Seat {MyPlayerData.Decimal(seat + 1)} \u00b7 {name}";
         var count = MyPlayerData.Decimal(throws.Count) + (throws.Count == 1 ? " throw" : " throws");
         // A bot's throws come from the room's script, not the seed; they are shown, not checked.
         Widgets.Label(row, "Count", check.IsBot(seat) ? count + " \u00b7 bot" : count, CountRect, theme.SmallSize, theme.TextMuted, HAlign.Right);

@@ -77,7 +77,7 @@ public sealed class GameFinishWindowController : Component
         slot.Container.SetActive(true);
         slot.Avatar.Sprite = seat.avatar;
         // The name shrinks to fit first; one too long even at the smallest size is cut short.
-        slot.Name.Text = TextLayout.Shorten(seat.name, slot.Name.Node.Size.X, slot.Name.MinFontSize, Host.Text);
+        slot.Name.Text = seat.name;
         slot.Highlight.SetActive(seat.id == me);
     }
 

@@ -7,6 +7,7 @@ namespace Tokaru.Game.Tests.App;
 public sealed class AutoplayPlanTests
 {
     [Theory]
+    [InlineData("menu", "menu", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     [InlineData("offline:3", "offline", MyGameMode.Classic, MyGameType.TwoPlayer, 0, "")]
     [InlineData("random:Quick:TwoPlayer:500", "random", MyGameMode.Quick, MyGameType.TwoPlayer, 500, "")]
     [InlineData("random:Classic:FourPlayer:5000000", "random", MyGameMode.Classic, MyGameType.FourPlayer, 5000000, "")]
@@ -50,6 +51,7 @@ public sealed class AutoplayPlanTests
     [InlineData("friends-invite:Quick:600")]         // not a bet of the table
     [InlineData("friends-invite:Quick")]
     [InlineData("friends-accept:Quick:500")]         // the room says the terms
+    [InlineData("menu:Quick")]
     public void Anything_else_is_refused_with_the_plans_it_could_be(string text)
     {
         Assert.False(AutoplayPlan.TryParse(text, out var plan, out var error));

@@ -161,9 +161,11 @@ public sealed class DiceResultsTests
             {
                 var name = panel.Find($"Seat{seat}/Name")!.GetComponent<Label>()!;
                 var seatName = match.Gui.names[seat];
-                Assert.StartsWith($"Seat {seat + 1} \u00b7 ", name.Text, StringComparison.Ordinal);
-                if (seatName == longName) Assert.EndsWith(TextLayout.Ellipsis, name.Text, StringComparison.Ordinal);
-                else Assert.EndsWith(seatName, name.Text, StringComparison.Ordinal);
+                // What is shown: a name too long even at the smallest size is cut with an ellipsis.
+                var shown = Assert.Single(name.Lines);
+                Assert.StartsWith($"Seat {seat + 1} \u00b7 ", shown, StringComparison.Ordinal);
+                if (seatName == longName) Assert.EndsWith(TextLayout.Ellipsis, shown, StringComparison.Ordinal);
+                else Assert.EndsWith(seatName, shown, StringComparison.Ordinal);
 
                 Assert.Equal(string.Join(' ', seen[seat]), Text(panel, $"Seat{seat}/Throws"));
                 var counts = Enumerable.Range(1, 6).Select(face => int.Parse(Text(panel, $"Seat{seat}/Histogram/Count{face}"))).ToArray();
