@@ -12,9 +12,9 @@ internal static class ApiErrors
     public static IResult Invalid(ErrorCode code, string field, string problem) =>
         Result(code, problem, new Dictionary<string, string[]> { [field] = [problem] });
 
-    public static Task Write(HttpContext context, ErrorCode code, string message)
+    public static Task Write(HttpContext context, ErrorCode code, string message, int? status = null)
     {
-        context.Response.StatusCode = StatusFor(code);
+        context.Response.StatusCode = status ?? StatusFor(code);
         return context.Response.WriteAsJsonAsync(Body(code, message, null));
     }
 

@@ -54,7 +54,8 @@ internal static class UserDataEndpoints
         {
             if (!InputRules.IsIdentifier(key, ProtocolLimits.MaxUserDataKeyLength))
             {
-                return ApiErrors.Invalid(ErrorCode.InvalidKey, key.Length > 64 ? key[..64] : key,
+                // A null in keysToRemove is as much a bad key as any other; it has no name to report.
+                return ApiErrors.Invalid(ErrorCode.InvalidKey, key is null ? "keysToRemove" : key.Length > 64 ? key[..64] : key,
                     "Keys are 1 to 64 letters, digits, '_', '-' or '.'.");
             }
         }

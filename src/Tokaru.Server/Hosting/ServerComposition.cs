@@ -84,6 +84,7 @@ public static class ServerComposition
 
     public static WebApplication MapTokaruServer(this WebApplication app)
     {
+        app.UseRefusalBodies();
         app.UseExceptionHandler();
         app.UseWebSockets();
         app.UseHubConnectionLimit();
