@@ -34,8 +34,8 @@ internal static class ApiErrors
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
         ErrorCode.InternalError => StatusCodes.Status500InternalServerError,
-        ErrorCode.SocialProviderNotConfigured => StatusCodes.Status501NotImplemented,
-        ErrorCode.ServerFull => StatusCodes.Status503ServiceUnavailable,
+        ErrorCode.SocialProviderNotConfigured or ErrorCode.EmailNotConfigured => StatusCodes.Status501NotImplemented,
+        ErrorCode.ServerFull or ErrorCode.ServerBusy => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status400BadRequest,
     };
 }
