@@ -18,7 +18,7 @@ internal sealed class LoginBackOff(TimeProvider clock)
     private const int SweepAbove = 50_000;
 
     private readonly ConcurrentDictionary<(string Email, string Address), Failures> _pairs = new();
-    private readonly FailureWindows _accounts = new(AccountFailuresPerMinute, TimeSpan.FromMinutes(1), clock);
+    private readonly WindowCounts _accounts = new(AccountFailuresPerMinute, TimeSpan.FromMinutes(1), clock);
 
     private sealed class Failures
     {

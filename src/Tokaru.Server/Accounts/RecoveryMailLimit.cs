@@ -9,7 +9,7 @@ namespace Tokaru.Server.Accounts;
 internal sealed class RecoveryMailLimit(TimeProvider clock)
 {
     public const int MailsPerHour = 3;
-    private readonly FailureWindows _sent = new(MailsPerHour, TimeSpan.FromHours(1), clock);
+    private readonly WindowCounts _sent = new(MailsPerHour, TimeSpan.FromHours(1), clock);
 
     public bool TryTake(string email)
     {

@@ -94,7 +94,8 @@ internal static class AccountEndpoints
         {
             details["password"] = ["The password must have 6 to 128 characters."];
         }
-        if (request.Username is not null && !InputRules.IsPrintable(request.Username, 0, ProtocolLimits.MaxDisplayNameLength))
+        var name = TextCleaner.CleanOrNull(request.Username);
+        if (name is not null && !InputRules.IsPrintable(name, 0, ProtocolLimits.MaxDisplayNameLength))
         {
             details["username"] = ["The user name may have at most 32 printable characters."];
         }
@@ -104,7 +105,6 @@ internal static class AccountEndpoints
                 : details.ContainsKey("password") ? ErrorCode.InvalidPassword : ErrorCode.InvalidDisplayName;
             return ApiErrors.Result(code, "Invalid input specified", details);
         }
-        var name = string.IsNullOrEmpty(request.Username) ? null : request.Username;
         if (await passwords.HashAsync(request.Password!, ct) is not { } hash)
         {
             return ApiErrors.Result(ErrorCode.ServerBusy, PasswordsBusy);
@@ -217,12 +217,13 @@ internal static class AccountEndpoints
 
     private static async Task<IResult> SetDisplayName(DisplayNameRequest request, ClaimsPrincipal user, AccountStore accounts, CancellationToken ct)
     {
-        if (!InputRules.IsPrintable(request.DisplayName, 1, ProtocolLimits.MaxDisplayNameLength))
+        var name = TextCleaner.CleanOrNull(request.DisplayName);
+        if (!InputRules.IsPrintable(name, 1, ProtocolLimits.MaxDisplayNameLength))
         {
             return ApiErrors.Invalid(ErrorCode.InvalidDisplayName, "displayName", "The display name must be 1 to 32 printable characters.");
         }
-        await accounts.SetDisplayNameAsync(user.AccountId(), request.DisplayName, ct);
-        return Results.Ok(new DisplayNameResult { DisplayName = request.DisplayName });
+        await accounts.SetDisplayNameAsync(user.AccountId(), name!, ct);
+        return Results.Ok(new DisplayNameResult { DisplayName = name! });
     }
 
     private static IResult CreateRealtimeToken(RealtimeTokenRequest request, ClaimsPrincipal user, RealtimeTokens tokens, IOptions<TokaruSettings> settings)

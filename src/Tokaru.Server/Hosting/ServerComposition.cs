@@ -51,6 +51,7 @@ public static class ServerComposition
         builder.Services.AddSingleton<ServerMetrics>();
         builder.Services.AddSingleton<ConnectionLimit>();
         builder.Services.AddSingleton<RoomLookupLimit>();
+        builder.Services.AddSingleton<ChatFloodLimit>();
         builder.Services.AddSingleton<ServerAddress>();
         builder.Services.AddSingleton<SocialVerifiers>();
         if (settings.Smtp.Host.Length > 0)

@@ -11,8 +11,8 @@ namespace Tokaru.Server.Rooms;
 /// </summary>
 internal sealed class RoomLookupLimit(IOptions<TokaruSettings> settings, TimeProvider clock)
 {
-    private readonly FailureWindows _accounts = new(settings.Value.Limits.RoomLookupFailuresPerMinute, TimeSpan.FromMinutes(1), clock);
-    private readonly FailureWindows _addresses = new(settings.Value.Limits.RoomLookupFailuresPerAddressPerMinute, TimeSpan.FromMinutes(1), clock);
+    private readonly WindowCounts _accounts = new(settings.Value.Limits.RoomLookupFailuresPerMinute, TimeSpan.FromMinutes(1), clock);
+    private readonly WindowCounts _addresses = new(settings.Value.Limits.RoomLookupFailuresPerAddressPerMinute, TimeSpan.FromMinutes(1), clock);
 
     public bool IsBlocked(string accountId, string address) => _accounts.IsOver(accountId) || _addresses.IsOver(address);
 

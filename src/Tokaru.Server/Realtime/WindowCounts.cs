@@ -3,11 +3,11 @@ using System.Collections.Concurrent;
 namespace Tokaru.Server.Realtime;
 
 /// <summary>
-/// Counts events per key in fixed windows: a key that reached the limit in its current window is
+/// Counts events (failures, sends) per key in fixed windows: a key that reached the limit in its current window is
 /// over it until the window ends. Windows that ended are swept once the table grows, so keys an
 /// attacker invents cost memory only for one window.
 /// </summary>
-internal sealed class FailureWindows(int limit, TimeSpan window, TimeProvider clock)
+internal sealed class WindowCounts(int limit, TimeSpan window, TimeProvider clock)
 {
     private const int SweepAbove = 10_000;
     private readonly ConcurrentDictionary<string, Window> _windows = new(StringComparer.Ordinal);
