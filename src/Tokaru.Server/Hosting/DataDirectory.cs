@@ -14,6 +14,14 @@ internal sealed class DataDirectory
     {
         Path = System.IO.Path.GetFullPath(path);
         CreatePrivate(Path);
+        RestrictContents();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Makes every folder and file below the data folder the owner's only.</summary>
+    public void RestrictContents()
+    {
         if (!OperatingSystem.IsWindows())
         {
             foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
@@ -26,8 +34,6 @@ internal sealed class DataDirectory
             }
         }
     }
-
-    public string Path { get; }
 
     public string Outbox
     {

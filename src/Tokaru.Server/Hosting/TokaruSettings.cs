@@ -47,6 +47,11 @@ public sealed class AccountSettings
     public int SocialLinkBonus { get; set; } = 15000;
     /// <summary>Address used in recovery links. Empty: the server's own first bound address.</summary>
     public string PublicBaseUrl { get; set; } = "";
+    /// <summary>
+    /// Base64 key (at least 32 bytes) guest ids are hashed with. Empty: a key the server makes on
+    /// its first start and keeps in the store. It cannot change once accounts exist.
+    /// </summary>
+    public string CustomIdKey { get; set; } = "";
 }
 
 public sealed class SmtpSettings

@@ -118,5 +118,12 @@ internal static class SchemaMigrations
             CREATE INDEX ix_operations_reason ON operations (account_id, reason);
             """),
         new(4, OpeningBalances.ApplyAsync),
+        // Keys the server makes for itself and must keep across restarts and nodes.
+        SchemaStep.Sql(5, """
+            CREATE TABLE server_secrets (
+                name TEXT PRIMARY KEY,
+                value TEXT NOT NULL
+            );
+            """),
     ];
 }
