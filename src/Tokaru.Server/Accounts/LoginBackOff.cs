@@ -32,19 +32,15 @@ internal sealed class LoginBackOff(TimeProvider clock)
     /// <summary>How long this address must wait before it may try this account again; zero when it may now.</summary>
     public TimeSpan Wait(string email, string address)
     {
-        var now = clock.GetUtcNow();
-        if (_accounts.IsOver(email))
-        {
-            return TimeSpan.FromMinutes(1);
-        }
+        var account = _accounts.OverFor(email);
         if (!_pairs.TryGetValue((email, address), out var failures))
         {
-            return TimeSpan.Zero;
+            return account;
         }
         lock (failures)
         {
-            var left = failures.Until - now;
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+            var own = failures.Until - clock.GetUtcNow();
+            return own > account ? own : account;
         }
     }
 

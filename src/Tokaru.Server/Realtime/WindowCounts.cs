@@ -20,15 +20,19 @@ internal sealed class WindowCounts(int limit, TimeSpan window, TimeProvider cloc
 
     public int Limit => limit;
 
-    public bool IsOver(string key)
+    public bool IsOver(string key) => OverFor(key) > TimeSpan.Zero;
+
+    /// <summary>How long the key stays over its limit: the rest of its window, or zero while it is under.</summary>
+    public TimeSpan OverFor(string key)
     {
         if (!_windows.TryGetValue(key, out var current))
         {
-            return false;
+            return TimeSpan.Zero;
         }
         lock (current)
         {
-            return current.Start + window > clock.GetUtcNow() && current.Count >= limit;
+            var left = current.Start + window - clock.GetUtcNow();
+            return current.Count >= limit && left > TimeSpan.Zero ? left : TimeSpan.Zero;
         }
     }
 
