@@ -52,10 +52,19 @@ internal sealed class ServerLink : IAsyncDisposable
 
     private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, GameHost host, IGameLog log)
     {
-        if (await AnswersAsync(DefaultAddress).ConfigureAwait(false))
+        var found = await ServerProbe.ProbeAsync(DefaultAddress).ConfigureAwait(false);
+        if (found == ServerProbeResult.SameBuild)
         {
             Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
             return null;
+        }
+        if (found == ServerProbeResult.Other)
+        {
+            // Not ours: it gets no logins. A server of our own on a free port instead; windows of this build still meet on the default one.
+            log.Write($"Server: {DefaultAddress} is not a Tokaru server of this build; starting one on a free port");
+            var aside = await StartAsync(dataDir, "http://127.0.0.1:0").ConfigureAwait(false);
+            Announce(host, log, aside.Address, embedded: true, "started inside the game at");
+            return aside;
         }
         try
         {
@@ -66,7 +75,7 @@ internal sealed class ServerLink : IAsyncDisposable
         catch (IOException)
         {
             // Another window may have won the race for the port between the probe and the start.
-            if (!await AnswersAsync(DefaultAddress).ConfigureAwait(false)) throw;
+            if (await ServerProbe.ProbeAsync(DefaultAddress).ConfigureAwait(false) != ServerProbeResult.SameBuild) throw;
             Announce(host, log, DefaultAddress, embedded: false, "using the server already running at");
             return null;
         }
@@ -93,18 +102,4 @@ internal sealed class ServerLink : IAsyncDisposable
             log.Write($"Server: {how} {address}");
             host.Instances.Set(new ServerEndpoint(address, embedded));
         });
-
-    private static async Task<bool> AnswersAsync(Uri address)
-    {
-        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(1) };
-        try
-        {
-            using var response = await http.GetAsync("healthz").ConfigureAwait(false);
-            return response.IsSuccessStatusCode;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-        {
-            return false;
-        }
-    }
 }

@@ -42,6 +42,8 @@ public static class BackendRoutes
     public const string ResetPasswordPage = "/account/reset-password";
 
     public const string Health = "/healthz";
+    /// <summary>GET — <see cref="ServerIdentity"/>, for everyone.</summary>
+    public const string ServerInfo = "/api/server-info";
     public const string Metrics = "/metrics";
     public const string OpenApi = "/openapi/v1.json";
 
