@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tokaru.Game.Rooms;
+using Tokaru.Game.Tests.Support;
 using Xunit;
 
 namespace Tokaru.Game.Tests.Rooms;
@@ -26,49 +27,12 @@ public sealed class DownloadedPictureTests
     [InlineData(12000, 12000, false)]
     public void A_picture_larger_than_512_on_a_side_is_never_decoded(int width, int height, bool shown)
     {
-        var bytes = Png(width, height);
+        // Sizes too large to encode here are a header that claims them, as a hostile file would be.
+        var bytes = width * (long)height <= 1024 * 1024 ? PngFiles.Of(width, height) : PngFiles.ClaimingSize(width, height);
 
         var sprite = DownloadedPicture.TryDecode(bytes, "picture/sized");
 
         Assert.Equal(shown, sprite is not null);
-    }
-
-    // A real encoder's output for small sizes; for the huge one only the header and one row, as a hostile file would be.
-    private static byte[] Png(int width, int height)
-    {
-        if (width * (long)height <= 1024 * 1024)
-        {
-            using var bitmap = new SKBitmap(width, height);
-            bitmap.Erase(SKColors.Teal);
-            using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            return png.ToArray();
-        }
-        return HugePngHeader(width, height);
-    }
-
-    private static byte[] HugePngHeader(int width, int height)
-    {
-        using var small = new SKBitmap(1, 1);
-        using var encoded = small.Encode(SKEncodedImageFormat.Png, 100);
-        var bytes = encoded.ToArray();
-        // IHDR follows the 8-byte signature and its own length and type: width and height are big-endian at 16 and 20.
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        var crc = Crc32(bytes.AsSpan(12, 17));
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(29), crc);
-        return bytes;
-    }
-
-    // The chunk checksum of the PNG format, so the decoder reads the changed header instead of refusing it.
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var bit = 0; bit < 8; bit++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
     }
 
     [Theory]
