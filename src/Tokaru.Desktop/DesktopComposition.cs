@@ -17,7 +17,8 @@ internal static class DesktopComposition
     public const string LogFileName = "tokaru.log";
     public const string PrefsFileName = "prefs.json";
 
-    public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard)
+    public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard,
+        SharedDataFolder? shared = null)
     {
         var host = new GameHost(new HostOptions
         {
@@ -33,6 +34,7 @@ internal static class DesktopComposition
         host.Time.TimeScale = options.TimeScale;
         host.Instances.Set(TimeProvider.System);
         host.Instances.Set<IOnlineConnector>(new OnlineConnector(host.Dispatcher, log, StaticStrings.GameVersion));
+        if (shared is not null) host.Instances.Set(shared);
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

@@ -26,14 +26,15 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput input;
     private readonly IAudioOutput audio;
     private readonly GameHost host;
-    private readonly ServerLink server;
+    private readonly ServerLink? server;
     private CanvasViewport viewport;
     // Made in LoadContent, once MonoGame has created the graphics device.
     private SceneRenderer renderer = null!;
     private int shotsTaken;
     private bool resizing;
 
-    public TokaruGame(DesktopOptions options, string fontPath)
+    /// <param name="shared">Set when another window holds the data folder: this one only offers a way on.</param>
+    public TokaruGame(DesktopOptions options, string fontPath, SharedDataFolder? shared = null)
     {
         this.options = options;
         log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
@@ -55,8 +56,9 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         log.Write($"Font: {fontPath}");
         input = new DesktopInput(Window);
         audio = MonoGameAudioOutput.Create(log);
-        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard());
-        server = ServerLink.Connect(options.Server, options.DataDir, host, log);
+        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts), audio, new SdlClipboard(), shared);
+        // The other window has started or found the server; this one does not log in.
+        server = shared is null ? ServerLink.Connect(options.Server, options.DataDir, host, log) : null;
 
         Window.ClientSizeChanged += (_, _) => OnResized();
         Activated += (_, _) => host.SetApplicationPaused(false);
@@ -120,7 +122,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     {
         host.Shutdown();
         // The embedded server stops with the window; a window that only used another's leaves it be.
-        server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
+        server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
         base.OnExiting(sender, args);
     }
 

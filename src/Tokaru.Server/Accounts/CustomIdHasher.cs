@@ -18,11 +18,14 @@ internal sealed class CustomIdHasher
     /// <summary>The length of every stored hash: the prefix and 32 bytes in unpadded base64url.</summary>
     public const int StoredLength = 46;
 
-    private byte[]? _key;
+    // The server may take its first login while the start-up work that loads the key still runs; such a login waits for it.
+    private readonly TaskCompletionSource<byte[]> _key = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public string Hash(string customId) =>
-        Prefix + WebEncoders.Base64UrlEncode(HMACSHA256.HashData(
-            _key ?? throw new InvalidOperationException("The custom id key is not loaded yet."), Encoding.UTF8.GetBytes(customId)));
+    public async ValueTask<string> HashAsync(string customId) => Hash(await _key.Task.ConfigureAwait(false), customId);
 
-    public void Use(byte[] key) => _key = key;
+    /// <summary>Hashes with a key at hand, for the start-up work that has just loaded it.</summary>
+    public static string Hash(byte[] key, string customId) =>
+        Prefix + WebEncoders.Base64UrlEncode(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(customId)));
+
+    public void Use(byte[] key) => _key.TrySetResult(key);
 }

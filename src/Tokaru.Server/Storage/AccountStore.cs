@@ -25,7 +25,7 @@ internal sealed class AccountStore(Database database, LedgerStore ledger, Custom
 
     public async Task<AccountLogin?> LoginWithCustomIdAsync(string rawCustomId, bool create, CancellationToken ct)
     {
-        var customId = customIds.Hash(rawCustomId);
+        var customId = await customIds.HashAsync(rawCustomId);
         await using (var connection = await database.OpenAsync(ct))
         {
             var existing = await FindAsync(connection, "custom_id", customId);

@@ -45,11 +45,11 @@ internal sealed class CustomIdKeyStore(Database database, CustomIdHasher hasher,
                 ? "Tokaru:Accounts:CustomIdKey is not the key this store's guest ids were hashed with; set the earlier key again."
                 : "This store's guest ids were hashed with the key of Tokaru:Accounts:CustomIdKey; set it again.");
         }
+        await HashPlainIdsAsync(key, ct);
         hasher.Use(key);
-        await HashPlainIdsAsync(ct);
     }
 
-    private async Task HashPlainIdsAsync(CancellationToken ct)
+    private async Task HashPlainIdsAsync(byte[] key, CancellationToken ct)
     {
         var hashed = 0;
         while (true)
@@ -68,7 +68,7 @@ internal sealed class CustomIdKeyStore(Database database, CustomIdHasher hasher,
                 {
                     // Another node may have hashed the row meanwhile; then it no longer matches.
                     changed += await tx.ExecuteAsync("UPDATE accounts SET custom_id = @hash WHERE custom_id = @id;",
-                        new { id, hash = hasher.Hash(id) }, transaction);
+                        new { id, hash = CustomIdHasher.Hash(key, id) }, transaction);
                 }
                 return changed;
             }, ct);
