@@ -7,7 +7,7 @@ namespace Tokaru.Net.Http;
 /// to this machine itself (the server the game starts inside itself, or one beside it): anyone on
 /// the way could read them otherwise.
 /// </summary>
-internal static class PlainHttpGuard
+public static class PlainHttpGuard
 {
     public const string Message =
         "This server's address starts with http:// and is not on this computer, so your login would travel unencrypted. Use the server's https:// address.";
