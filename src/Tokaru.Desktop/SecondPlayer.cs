@@ -27,6 +27,14 @@ internal static class SecondPlayer
         var start = new ProcessStartInfo(executable) { UseShellExecute = false };
         // Run through the dotnet host, the host needs the game's assembly first.
         if (Path.GetFileNameWithoutExtension(executable) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (var arg in Arguments(args, folder)) start.ArgumentList.Add(arg);
+        using var _ = Process.Start(start);
+    }
+
+    /// <summary>This window's command line with its data folder replaced by the second player's.</summary>
+    public static IReadOnlyList<string> Arguments(IReadOnlyList<string> args, string folder)
+    {
+        var kept = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--data-dir")
@@ -34,10 +42,10 @@ internal static class SecondPlayer
                 i++;
                 continue;
             }
-            start.ArgumentList.Add(args[i]);
+            kept.Add(args[i]);
         }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder);
-        using var _ = Process.Start(start);
+        kept.Add("--data-dir");
+        kept.Add(folder);
+        return kept;
     }
 }

@@ -24,7 +24,7 @@ internal static class ServerProbe
             using var response = await http.GetAsync(BackendRoutes.ServerInfo.TrimStart('/')).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return ServerProbeResult.Other;
             var identity = await response.Content.ReadFromJsonAsync<ServerIdentity>(System.Text.Json.JsonSerializerOptions.Web).ConfigureAwait(false);
-            return identity?.IsSameKind == true ? ServerProbeResult.SameBuild : ServerProbeResult.Other;
+            return identity?.IsThisBuild() == true ? ServerProbeResult.SameBuild : ServerProbeResult.Other;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {

@@ -21,5 +21,6 @@ public sealed class ServerIdentity
 
     public static ServerIdentity Current => new() { Product = ProductName, Build = CurrentBuild };
 
-    public bool IsSameKind => Product == ProductName && Build == CurrentBuild;
+    /// <summary>Whether this is what a server of this very build says.</summary>
+    public bool IsThisBuild() => Product == ProductName && Build == CurrentBuild;
 }
