@@ -19,7 +19,8 @@ internal static class DesktopComposition
     public const string PrefsFileName = "prefs.json";
     public const string StorePageVariable = "TOKARU_STORE_PAGE";
 
-    public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard)
+    public static GameHost StartGame(DesktopOptions options, IGameLog log, ITextMeasurer text, IAudioOutput audio, IClipboard clipboard,
+        SharedDataFolder? shared = null)
     {
         var host = new GameHost(new HostOptions
         {
@@ -44,6 +45,7 @@ internal static class DesktopComposition
             : () => new LoopbackBrowser(browser)));
         // Where players rate the game; unset, nothing offers to.
         host.Instances.Set(new BuildSettings { StorePageUrl = Environment.GetEnvironmentVariable(StorePageVariable) ?? "" });
+        if (shared is not null) host.Instances.Set(shared);
 
         TokaruApp.Start(host, options.OpenScene, options.Autoplay);
         return host;

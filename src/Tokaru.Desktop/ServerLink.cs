@@ -77,10 +77,19 @@ internal sealed class ServerLink : IAsyncDisposable
 
     private static async Task<RunningTokaruServer?> FindOrStartAsync(string dataDir, Task<GameHost> host, IGameLog log)
     {
-        if (await AnswersAsync(DefaultAddress).ConfigureAwait(false))
+        var found = await ServerProbe.ProbeAsync(DefaultAddress).ConfigureAwait(false);
+        if (found == ServerProbeResult.SameBuild)
         {
             await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
+        }
+        if (found == ServerProbeResult.Other)
+        {
+            // Not ours: it gets no logins. A server of our own on a free port instead; windows of this build still meet on the default one.
+            log.Write($"Server: {DefaultAddress} is not a Tokaru server of this build; starting one on a free port");
+            var aside = await StartAsync(dataDir, "http://127.0.0.1:0").ConfigureAwait(false);
+            await AnnounceAsync(host, log, aside.Address, embedded: true, "started inside the game at").ConfigureAwait(false);
+            return aside;
         }
         try
         {
@@ -91,7 +100,7 @@ internal sealed class ServerLink : IAsyncDisposable
         catch (IOException)
         {
             // Another window may have won the race for the port between the probe and the start.
-            if (!await AnswersAsync(DefaultAddress).ConfigureAwait(false)) throw;
+            if (await ServerProbe.ProbeAsync(DefaultAddress).ConfigureAwait(false) != ServerProbeResult.SameBuild) throw;
             await AnnounceAsync(host, log, DefaultAddress, embedded: false, "using the server already running at").ConfigureAwait(false);
             return null;
         }
@@ -121,19 +130,5 @@ internal sealed class ServerLink : IAsyncDisposable
             log.Write($"Server: {how} {address}");
             host.Instances.Set(new ServerEndpoint(address, embedded));
         });
-    }
-
-    private static async Task<bool> AnswersAsync(Uri address)
-    {
-        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(1) };
-        try
-        {
-            using var response = await http.GetAsync("healthz").ConfigureAwait(false);
-            return response.IsSuccessStatusCode;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-        {
-            return false;
-        }
     }
 }

@@ -33,7 +33,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly IAudioOutput audio;
     private readonly GameHost host;
-    private readonly ServerLink server;
+    private readonly ServerLink? server;
     private CanvasViewport viewport;
     private FramePacer pacer = new(FramePacer.FrameSecondsFor(0));
     private DrawList? frameList;
@@ -44,14 +44,16 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
     private int shotsTaken;
     private bool resizing;
 
-    public TokaruGame(DesktopOptions options, string fontPath)
+    /// <param name="shared">Set when another window holds the data folder: this one only offers a way on.</param>
+    public TokaruGame(DesktopOptions options, string fontPath, SharedDataFolder? shared = null)
     {
         this.options = options;
         log = new ConsoleGameLog(Path.Combine(options.DataDir, DesktopComposition.LogFileName));
         startup = new StartupTimeline(log);
         startup.Mark("runtime");
-        // The server is the longest part of a start; it comes up while the window is made.
-        server = ServerLink.Connect(options.Server, options.DataDir, log);
+        // The server is the longest part of a start; it comes up while the window is made. A window
+        // that found the data folder taken only offers a way on: the other one has the server.
+        server = shared is null ? ServerLink.Connect(options.Server, options.DataDir, log) : null;
         SoftwareRendering.Settle();
         graphics = new GraphicsDeviceManager(this)
         {
@@ -76,9 +78,9 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         input = new DesktopInput(Window, events);
         AlsaQuiet.Apply();
         audio = MonoGameAudioOutput.Create(log);
-        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts, shaper), audio, new SdlClipboard());
+        host = DesktopComposition.StartGame(options, log, new FontStashTextMeasurer(fonts, shaper), audio, new SdlClipboard(), shared);
         host.Dispatcher.WakeUp = events.Wake;
-        server.Attach(host);
+        server?.Attach(host);
 
         startup.Mark("first screen built");
 
@@ -172,7 +174,7 @@ internal sealed class TokaruGame : Microsoft.Xna.Framework.Game
         }
         host.Shutdown();
         // The embedded server stops with the window; a window that only used another's leaves it be.
-        server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
+        server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
         base.OnExiting(sender, args);
     }
 

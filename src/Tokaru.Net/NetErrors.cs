@@ -21,6 +21,8 @@ public static class NetErrors
     public const string TooLarge = "TooLarge";
     /// <summary>A realtime connection that was up went down.</summary>
     public const string ConnectionLost = "ConnectionLost";
+    /// <summary>Credentials were not sent: the server is reached over plain http and is not this machine.</summary>
+    public const string InsecureServer = "InsecureServer";
 
     internal static BackendError Of(string code, string message) => new(code, message);
 

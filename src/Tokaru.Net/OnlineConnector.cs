@@ -43,7 +43,7 @@ public sealed class OnlineConnector(MainLoopDispatcher dispatcher, IGameLog log,
             rooms.Dispose();
             roomClient.Disconnect();
             chat.Disconnect();
-            backend.SignOut();
+            backend.Forget();
             pictures.Dispose();
             // Hub connections close in the background; the HTTP client goes once they have.
             _ = Task.WhenAll(roomClient.DisposeAsync().AsTask(), chat.DisposeAsync().AsTask())

@@ -19,6 +19,8 @@ public enum ErrorCode
     ServerFull = 1007,
     InternalError = 1008,
     NotFound = 1009,
+    /// <summary>The server has too much work of this kind at once; the same call later may succeed.</summary>
+    ServerBusy = 1010,
 
     // Accounts.
     AccountNotFound = 1100,
@@ -33,6 +35,8 @@ public enum ErrorCode
     InvalidSocialToken = 1109,
     LinkedIdentityAlreadyClaimed = 1110,
     AccountAlreadyLinked = 1111,
+    /// <summary>The server has no way to send e-mail, so it sends no recovery mail.</summary>
+    EmailNotConfigured = 1112,
 
     // User data.
     InvalidKey = 1200,

@@ -55,7 +55,7 @@ public sealed class NewsAndPictureTests(SharedServer server) : IAsyncDisposable
     public void A_picture_download_gives_the_bytes_or_a_clear_failure(string address, string? failure)
     {
         // The health answer is two bytes; the API document is far beyond the cap.
-        using var pictures = new PictureDownloader(device.Connection, maxBytes: 1024, timeLimit: TimeSpan.FromSeconds(10));
+        using var pictures = new PictureDownloader(device.Connection, maxBytes: 1024, timeLimit: TimeSpan.FromSeconds(10), PictureAddressRules.WithLoopback);
         var url = address.Contains("://", StringComparison.Ordinal) ? address : new Uri(server.Address, address).ToString();
         if (failure is null)
         {
@@ -68,6 +68,45 @@ public sealed class NewsAndPictureTests(SharedServer server) : IAsyncDisposable
             Assert.Equal(failure, error.ErrorCode);
             Assert.False(string.IsNullOrWhiteSpace(error.ErrorMessage));
         }
+    }
+
+    [Theory]
+    [InlineData("http://example.com/picture.png", "InvalidParams")]
+    [InlineData("https://127.0.0.1/picture.png", "InvalidParams")]
+    [InlineData("https://10.1.2.3/picture.png", "InvalidParams")]
+    [InlineData("https://192.168.0.10/picture.png", "InvalidParams")]
+    [InlineData("https://169.254.169.254/latest/meta-data", "InvalidParams")]
+    [InlineData("https://[::1]/picture.png", "InvalidParams")]
+    [InlineData("https://[fd00::5]/picture.png", "InvalidParams")]
+    [InlineData("https://[::ffff:127.0.0.1]/picture.png", "InvalidParams")]
+    [InlineData("javascript:alert(1)", "InvalidParams")]
+    [InlineData("https://localhost/picture.png", NetErrors.ConnectionFailed)]
+    public void A_picture_another_player_chose_comes_over_https_from_a_public_host_only(string address, string failure)
+    {
+        // The game's own rules: the test server beside it is on this machine, so every one of these is refused before it is reached.
+        using var pictures = new PictureDownloader(device.Connection);
+
+        var error = device.Refusal<byte[]>((ok, fail) => pictures.Download(address, ok, fail), "the picture");
+
+        Assert.Equal(failure, error.ErrorCode);
+    }
+
+    [Theory]
+    [InlineData("93.184.216.34", true)]
+    [InlineData("2606:4700:4700::1111", true)]
+    [InlineData("127.0.0.53", false)]
+    [InlineData("10.0.0.1", false)]
+    [InlineData("172.20.1.1", false)]
+    [InlineData("172.32.1.1", true)]
+    [InlineData("100.64.0.1", false)]
+    [InlineData("0.0.0.0", false)]
+    [InlineData("224.0.0.1", false)]
+    [InlineData("fe80::1", false)]
+    [InlineData("fc00::1", false)]
+    [InlineData("::ffff:192.168.1.1", false)]
+    public void Public_addresses_are_told_from_private_and_local_ones(string address, bool isPublic)
+    {
+        Assert.Equal(isPublic, PictureAddressRules.IsPublic(System.Net.IPAddress.Parse(address)));
     }
 
     public ValueTask DisposeAsync() => device.DisposeAsync();

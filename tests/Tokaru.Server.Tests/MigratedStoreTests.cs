@@ -131,6 +131,51 @@ public abstract class MigratedStoreTests<TServer>(TServer fixture) where TServer
         Assert.Equal(0, (await CheckAsync()).Exit);
     }
 
+    [Fact]
+    public async Task Guest_ids_of_the_older_store_are_kept_as_keyed_hashes_and_still_log_in()
+    {
+        var database = fixture.Server.Services.GetRequiredService<Database>();
+        await using (var connection = await database.OpenAsync(ServerFixture.Cancel))
+        {
+            var stored = (await connection.QueryAsync<string>("SELECT custom_id FROM accounts WHERE custom_id IS NOT NULL;")).ToList();
+            Assert.NotEmpty(stored);
+            Assert.All(stored, id => Assert.Matches("^h1:[A-Za-z0-9_-]{43}$", id));
+            Assert.Empty(stored.Intersect(MigratedServer.Accounts.Select(a => a.CustomId)));
+        }
+
+        foreach (var account in MigratedServer.Accounts)
+        {
+            await LoginAsync(account);
+        }
+    }
+
+    [Fact]
+    public async Task A_different_custom_id_key_stops_the_server_instead_of_losing_the_guests()
+    {
+        // The fixture's server made its own key on first start; a second one on the same store is given another.
+        var settings = new Dictionary<string, string?>(StringComparer.Ordinal)
+        {
+            ["Tokaru:Accounts:CustomIdKey"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
+        };
+        if (fixture.StoreSwitches is ["--postgres", var connectionString])
+        {
+            settings["Tokaru:Storage:PostgresConnectionString"] = connectionString;
+        }
+
+        var refusal = await Assert.ThrowsAsync<InvalidOperationException>(async () =>
+        {
+            await using var second = await TokaruServer.StartAsync(new TokaruServerOptions
+            {
+                DataDirectory = fixture.DataDirectory,
+                Url = "http://127.0.0.1:0",
+                Settings = settings,
+            }, ServerFixture.Cancel);
+        });
+
+        Assert.Contains("CustomIdKey", refusal.Message);
+        await LoginAsync(MigratedServer.Named("plain"));
+    }
+
     private async Task<(int Exit, string Output)> CheckAsync()
     {
         using var output = new StringWriter();

@@ -230,6 +230,8 @@ public sealed partial class PlayFabManager
     public void SignOut()
     {
         var host = Host;
+        // The server ends the session and the account's realtime connections too, not only this device's memory of them.
+        host.Instances.Find<IAccountBackend>()?.SignOut();
         host.Prefs.DeleteAll();
         host.Prefs.Save();
         host.Credentials.Delete(AccountKeys.Password);

@@ -48,6 +48,8 @@ public sealed partial class PlayFabManager
     private int roomVisit;
     private bool visiting;
     private int visitOfCurrentRoom = -1;
+    /// <summary>What a join by code put aside, while that join is under way.</summary>
+    private JoinConfiguration? configurationBeforeJoin;
     private int visitOfRequest = -1;
     private int creationAttempts;
     private int randomJoinRetries;
@@ -188,9 +190,11 @@ public sealed partial class PlayFabManager
     }
 
     /// <summary>Joins someone else's private room by its code (a plain join by name).</summary>
-    public void JoinPrivateRoom(string code)
+    /// <param name="before">The configuration before the room's terms were taken, put back if the room refuses.</param>
+    public void JoinPrivateRoom(string code, JoinConfiguration before)
     {
         BeginVisit();
+        configurationBeforeJoin = before;
         var gm = Manager;
         // A room joined by its code is a private room, whose mode and bet are read from the room.
         gm.type = MyGameType.Private;
@@ -416,6 +420,8 @@ public sealed partial class PlayFabManager
         if (Manager.type == MyGameType.Private)
         {
             EndVisit();
+            configurationBeforeJoin?.Restore(Host);
+            configurationBeforeJoin = null;
             MatchingScreen?.ShowJoinFailed();
         }
         else if (MatchingScreenOpener is not null)
@@ -676,6 +682,7 @@ public sealed partial class PlayFabManager
         creationAttempts = 0;
         randomJoinRetries = 0;
         roomOwner = false;
+        configurationBeforeJoin = null;
         // A new search never shares a room with the last one.
         if (CurrentRoom is not null) realtime!.LeaveRoom();
     }

@@ -79,6 +79,7 @@ public static class TokaruApp
             GameScreen.Build(root);
         });
         host.Scenes.Register(OfflineScene, OfflineScreen.Build);
-        host.Scenes.LoadScene(first);
+        host.Scenes.Register(SharedFolderScreen.Name, SharedFolderScreen.Build);
+        host.Scenes.LoadScene(host.Instances.Find<SharedDataFolder>() is null ? first : SharedFolderScreen.Name);
     }
 }

@@ -146,17 +146,16 @@ public sealed class InvitationDialog : Component
         return Host.Instances.Find<IRealtimeService>() is not { CurrentRoom: not null } && gm.controlAvatars is not { IsShown: true };
     }
 
-    /// <summary>Reads the room's terms from the lobby's list, then shows the invitation with them.</summary>
+    /// <summary>Looks the room up by its code for its terms, then shows the invitation with them.</summary>
     private void LookUp(Invitation invitation)
     {
         if (Host.Instances.Find<IRealtimeService>() is not { } realtime) return;
         var asked = account;
-        looking = realtime.GetRoomList(rooms =>
+        looking = realtime.LookUpRoom(invitation.Code, room =>
         {
             if (asked != account) return;
             looking = false;
             waiting.Remove(invitation);
-            var room = rooms.FirstOrDefault(r => r.Name == invitation.Code);
             if (room is null || !RoomTerms.TryReadPrivate(room.Properties, out var mode, out var bet))
             {
                 Drop(invitation.SenderId, "no open private room has the code " + invitation.Code);
@@ -166,8 +165,8 @@ public sealed class InvitationDialog : Component
             else waiting.Insert(0, invitation);
         }, error =>
         {
-            Host.Log.Write("Room list error: " + error.ErrorMessage);
-            // The list is asked for again a little later.
+            Host.Log.Write("Room look-up error: " + error.ErrorMessage);
+            // The room is looked up again a little later.
             if (asked == account) InvokeRealtime(nameof(LookUp), LookUpRetrySeconds, () => looking = false);
         });
     }
@@ -175,7 +174,7 @@ public sealed class InvitationDialog : Component
     private void Show(Invitation invitation, MyGameMode mode, int bet)
     {
         ShownCode = invitation.Code;
-        var terms = $"{mode} · bet {bet.ToString("N0", CultureInfo.CurrentCulture)} coins";
+        var terms = $"{mode} · bet {CoinAmount.Short(bet)} coins";
         var dialog = Dialog.Show(Host, Title, invitation.Name + " invite you to private room.\n" + terms,
         [
             new DialogButton("Decline", () => hideDialog("declined")),

@@ -21,6 +21,6 @@ public interface IAccountBackend : IGameBackend
     /// <summary>A token for the realtime room and chat services; the token is never logged.</summary>
     void GetRealtimeToken(string applicationId, Action<string> onSuccess, Action<BackendError> onError);
 
-    /// <summary>Forgets the session; later calls need a new login.</summary>
+    /// <summary>Ends the session on the server and forgets it here; later calls need a new login.</summary>
     void SignOut();
 }

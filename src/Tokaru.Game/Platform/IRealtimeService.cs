@@ -59,6 +59,9 @@ public interface IRealtimeService : IRoomService
     /// <summary>Changes the open and visible flags; null leaves a flag as it is.</summary>
     bool SetRoomFlags(bool? isOpen, bool? isVisible);
 
-    /// <summary>The lobby's visible rooms. Needs the lobby.</summary>
-    bool GetRoomList(Action<IReadOnlyList<RoomSummary>> onResult, Action<BackendError> onError);
+    /// <summary>
+    /// The room of exactly this name, private ones included, or null when none is open. Needs the
+    /// lobby. Look-ups that find nothing are limited by the server, as they are how codes are guessed.
+    /// </summary>
+    bool LookUpRoom(string name, Action<RoomSummary?> onResult, Action<BackendError> onError);
 }

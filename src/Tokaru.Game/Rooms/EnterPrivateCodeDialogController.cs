@@ -3,13 +3,17 @@ using Tokaru.Engine.Input;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
 using Tokaru.Game.Core;
+using Tokaru.Game.Menu;
 using Tokaru.Game.Platform;
+using Tokaru.Protocol;
 
 namespace Tokaru.Game.Rooms;
 
 /// <summary>
-/// Joins someone else's private room by its code: the lobby's list tells the room's bet and mode
-/// before anything is joined, so the player takes the room's own terms or is told why not.
+/// Joins someone else's private room by its code: a look-up of the room by that name tells its bet
+/// and mode before anything is joined, so the player takes the room's own terms or is told why not.
+/// Nothing of the configuration changes until the room is known to be joinable, and a join the
+/// room refuses afterwards puts it back.
 /// </summary>
 public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
 {
@@ -64,12 +68,9 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
     public void JoinByCode(string entered)
     {
         if (IsSearching) return;
-        var manager = GameManager.Of(Host);
-        manager.JoinedByID = true;
-        manager.payoutCoins = 0;
         var realtime = Host.Instances.Find<IRealtimeService>();
         SetSearching(true);
-        if (realtime is null || !realtime.GetRoomList(rooms => OnRoomList(entered, rooms), OnListFailed))
+        if (realtime is null || !realtime.LookUpRoom(entered, room => OnLookedUp(entered, room), OnLookUpFailed))
         {
             SetSearching(false);
             ShowFailed(CannotJoinTitle, "The game is not connected to the rooms right now. Try again in a moment.");
@@ -82,12 +83,11 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
         return true;
     }
 
-    private void OnRoomList(string entered, IReadOnlyList<RoomSummary> rooms)
+    private void OnLookedUp(string entered, RoomSummary? room)
     {
         // The answer may come after the menu has gone.
         if (IsDestroyed) return;
         SetSearching(false);
-        var room = rooms.FirstOrDefault(r => r.Name == entered);
         if (room is null)
         {
             ShowFailed(NotFoundTitle, $"No open private room has the code {entered}.");
@@ -101,20 +101,29 @@ public sealed class EnterPrivateCodeDialogController : Component, IBackHandler
         }
 
         var manager = GameManager.Of(Host);
+        if (manager.myPlayerData.GetCoins() < bet)
+        {
+            InitMenuScript.Of(Host)?.ShowNotEnoughCoins(bet);
+            return;
+        }
+        var before = JoinConfiguration.Take(Host);
         manager.payoutCoins = bet;
         manager.mode = mode;
+        manager.JoinedByID = true;
         GameConfiguration.SetType(MyGameType.Private);
-        if (manager.myPlayerData.GetCoins() >= bet) PlayFabManager.Of(Host).JoinPrivateRoom(entered);
+        PlayFabManager.Of(Host).JoinPrivateRoom(entered, before);
         Hide();
         GameConfiguration.startGame();
     }
 
-    private void OnListFailed(BackendError error)
+    private void OnLookUpFailed(BackendError error)
     {
         if (IsDestroyed) return;
         SetSearching(false);
-        Host.Log.Write("Room list error: " + error.ErrorMessage);
-        ShowFailed(CannotJoinTitle, "The list of rooms could not be read. Try again in a moment.");
+        Host.Log.Write("Room look-up error: " + error.ErrorMessage);
+        ShowFailed(CannotJoinTitle, error.ErrorCode == nameof(ErrorCode.RateLimited)
+            ? "Too many codes that led to no room. Wait a minute, then check the code and try again."
+            : "The room could not be looked up. Try again in a moment.");
     }
 
     private void SetSearching(bool searching)

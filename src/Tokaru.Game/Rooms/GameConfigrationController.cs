@@ -61,11 +61,14 @@ public sealed class GameConfigrationController : Component, IBackHandler
     };
 
     /// <summary>The game type chosen; the minutes of the next match count under its "GameMode".</summary>
-    public void SetType(MyGameType type)
+    public void SetType(MyGameType type) => StoreType(Host, type);
+
+    /// <summary>The chosen type, in the game state and in the preferences the next start reads.</summary>
+    public static void StoreType(GameHost host, MyGameType type)
     {
-        Manager.type = type;
-        Host.Prefs.SetInt("GameMode", (int)type);
-        Host.Prefs.Save();
+        GameManager.Of(host).type = type;
+        host.Prefs.SetInt("GameMode", (int)type);
+        host.Prefs.Save();
     }
 
     /// <summary>Shows the screen for the type already chosen, from its first bet and Classic.</summary>

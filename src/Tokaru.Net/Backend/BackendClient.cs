@@ -155,8 +155,21 @@ public sealed partial class BackendClient : IAccountBackend, ISocialAccounts, IF
     void IAccountBackend.GetRealtimeToken(string applicationId, Action<string> onSuccess, Action<BackendError> onError) =>
         GetRealtimeToken(applicationId, result => onSuccess(result.Token), onError);
 
-    /// <summary>Forgets the session; the next calls need a new login.</summary>
+    /// <summary>
+    /// Ends the session: the server ends the ticket and the account's realtime tokens and
+    /// connections, and this client forgets it. Nobody waits for the server's answer.
+    /// </summary>
     public void SignOut()
+    {
+        if (sessionTicket is { } ticket)
+        {
+            delivery.Deliver(() => api.SendAsync(HttpMethod.Post, BackendRoutes.SignOut, null, ticket), () => { }, _ => { });
+        }
+        Forget();
+    }
+
+    /// <summary>Forgets the session here only, as when the game closes; the next calls need a new login.</summary>
+    public void Forget()
     {
         sessionTicket = null;
         AccountId = null;

@@ -36,6 +36,11 @@ internal sealed class JsonApi(TokaruConnection connection)
 
     private async Task<string> SendForTextAsync(HttpMethod method, string route, object? body, string? sessionTicket)
     {
+        // Every body and every ticket is a credential or rides on one; a plain read like the news is not.
+        if ((body is not null || sessionTicket is not null) && !PlainHttpGuard.Allows(connection.ServerAddress))
+        {
+            throw new ApiCallException(NetErrors.Of(NetErrors.InsecureServer, PlainHttpGuard.Message));
+        }
         using var request = new HttpRequestMessage(method, route);
         if (body is not null)
         {

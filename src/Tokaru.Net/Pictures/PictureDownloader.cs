@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Tokaru.Game.Platform;
 using Tokaru.Net.Http;
 using Tokaru.Protocol;
@@ -5,41 +7,76 @@ using Tokaru.Protocol;
 namespace Tokaru.Net.Pictures;
 
 /// <summary>
-/// Plain HTTP downloads of profile pictures from wherever their address points. A picture larger
-/// than the cap is refused without reading the rest of it, and a slow host cannot hold a slot
-/// past the time limit: the matching screen waits on these.
+/// Downloads of profile pictures from the address another player chose, within the rules of
+/// <see cref="PictureAddressRules"/>. A picture larger than the cap is refused without reading the
+/// rest of it, and a slow host cannot hold a slot past the time limit: the matching screen waits on these.
 /// </summary>
 public sealed class PictureDownloader : IPictureDownloader, IDisposable
 {
     public const int DefaultMaxBytes = 1024 * 1024;
-    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
 
     private const int ReadChunk = 16 * 1024;
+    private const int MaxRedirects = 3;
 
     // Its own client: picture hosts are not the game's server, and the limits here are per picture.
-    private readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient http;
     private readonly MainLoopDelivery delivery;
+    private readonly PictureAddressRules rules;
     private readonly int maxBytes;
     private readonly TimeSpan timeLimit;
 
-    public PictureDownloader(TokaruConnection connection, int maxBytes = DefaultMaxBytes, TimeSpan? timeLimit = null)
+    public PictureDownloader(TokaruConnection connection, int maxBytes = DefaultMaxBytes, TimeSpan? timeLimit = null, PictureAddressRules? rules = null)
     {
         ArgumentNullException.ThrowIfNull(connection);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         delivery = new MainLoopDelivery(connection);
+        this.rules = rules ?? PictureAddressRules.PublicHttpsOnly;
         this.maxBytes = maxBytes;
         this.timeLimit = timeLimit ?? DefaultTimeLimit;
+        http = new HttpClient(new SocketsHttpHandler
+        {
+            MaxAutomaticRedirections = MaxRedirects,
+            ConnectCallback = ConnectCheckedAsync,
+        })
+        { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Gives the picture's bytes on the main loop, or why there are none.</summary>
     public void Download(string url, Action<byte[]> onSuccess, Action<BackendError> onError)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        var refusal = Uri.TryCreate(url, UriKind.Absolute, out var address) ? rules.Refusal(address) : "A picture address is an absolute https address.";
+        if (refusal is not null)
         {
-            delivery.Refuse(NetErrors.Of(ErrorCode.InvalidParams, "A picture address is an absolute http or https address."), onError);
+            delivery.Refuse(NetErrors.Of(ErrorCode.InvalidParams, refusal), onError);
             return;
         }
-        delivery.Deliver(() => FetchAsync(address), onSuccess, onError);
+        delivery.Deliver(() => FetchAsync(address!), onSuccess, onError);
+    }
+
+    // The name in the link may resolve to anything, and a redirect may lead anywhere: every address is checked where the connection is made.
+    private async ValueTask<Stream> ConnectCheckedAsync(SocketsHttpConnectionContext context, CancellationToken ct)
+    {
+        var endPoint = context.DnsEndPoint;
+        var addresses = IPAddress.TryParse(endPoint.Host.Trim('[', ']'), out var literal)
+            ? [literal]
+            : await Dns.GetHostAddressesAsync(endPoint.Host, ct);
+        var allowed = addresses.Where(rules.Allows).ToArray();
+        if (allowed.Length == 0)
+        {
+            throw new HttpRequestException("The picture's host is a private or local address.");
+        }
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(allowed, endPoint.Port, ct);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     public void Dispose() => http.Dispose();

@@ -90,9 +90,11 @@ public sealed class RoomService : IRealtimeService, IDisposable
 
     public bool SetRoomFlags(bool? isOpen, bool? isVisible) => client.SetRoomFlags(isOpen, isVisible);
 
-    public bool GetRoomList(Action<IReadOnlyList<RoomSummary>> onResult, Action<BackendError> onError) =>
-        client.GetRoomList(null,
-            rooms => onResult([.. rooms.Where(r => r.IsOpen).Select(r => new RoomSummary(r.Name, r.PlayerCount, r.MaxPlayers, RoomWire.ToGameValues(r.Properties)))]),
+    public bool LookUpRoom(string name, Action<RoomSummary?> onResult, Action<BackendError> onError) =>
+        client.GetRoomList(name,
+            rooms => onResult(rooms.Where(r => r.IsOpen && r.Name == name)
+                .Select(r => new RoomSummary(r.Name, r.PlayerCount, r.MaxPlayers, RoomWire.ToGameValues(r.Properties)))
+                .FirstOrDefault()),
             onError);
 
     public void RaiseEvent(byte code, object? content)

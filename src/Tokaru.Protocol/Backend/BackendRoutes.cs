@@ -10,6 +10,8 @@ public static class BackendRoutes
     public const string SendRecoveryEmail = "/api/account/recovery";
     public const string LinkSocial = "/api/account/link-social";
     public const string DisplayName = "/api/account/display-name";
+    /// <summary>POST — ends the caller's session ticket and the account's realtime tokens and connections.</summary>
+    public const string SignOut = "/api/account/sign-out";
     /// <summary>GET /api/users/{accountId}/data?keys=a,b — any account's public record.</summary>
     public const string UserDataTemplate = "/api/users/{accountId}/data";
     /// <summary>POST — update the caller's own keys.</summary>
@@ -53,6 +55,8 @@ public static class BackendRoutes
     public const string ResetPasswordPage = "/account/reset-password";
 
     public const string Health = "/healthz";
+    /// <summary>GET — <see cref="ServerIdentity"/>, for everyone.</summary>
+    public const string ServerInfo = "/api/server-info";
     public const string Metrics = "/metrics";
     public const string OpenApi = "/openapi/v1.json";
 

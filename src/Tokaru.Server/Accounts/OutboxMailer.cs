@@ -22,7 +22,10 @@ internal sealed class OutboxMailer(DataDirectory dataDirectory, TimeProvider clo
             .Append("Content-Type: text/plain; charset=utf-8\r\n\r\n")
             .Append(body).Append("\r\n")
             .ToString();
-        await File.WriteAllTextAsync(path, message, Encoding.UTF8, ct);
+        await using (var file = new StreamWriter(path, Encoding.UTF8, DataDirectory.PrivateFile))
+        {
+            await file.WriteAsync(message.AsMemory(), ct);
+        }
         logger.LogInformation("Recovery e-mail written to the outbox as {File}", name);
     }
 }

@@ -14,6 +14,7 @@ internal static class AccountEndpoints
 {
     // Checked when an address is unknown, so a failed login takes as long either way.
     private static readonly string DummyHash = PasswordHasher.Hash(Secrets.NewToken());
+    private const string PasswordsBusy = "The server is busy checking passwords; try again in a moment.";
 
     public static RouteGroupBuilder MapAccountEndpoints(this RouteGroupBuilder api)
     {
@@ -28,6 +29,7 @@ internal static class AccountEndpoints
         own.MapPost(Strip(BackendRoutes.LinkSocial), LinkSocial);
         own.MapPut(Strip(BackendRoutes.DisplayName), SetDisplayName);
         own.MapPost(Strip(BackendRoutes.RealtimeToken), CreateRealtimeToken);
+        own.MapPost(Strip(BackendRoutes.SignOut), SignOut);
         return api;
     }
 
@@ -48,22 +50,39 @@ internal static class AccountEndpoints
     }
 
     private static async Task<IResult> LoginWithEmail(
-        LoginWithEmailRequest request, AccountStore accounts, SessionStore sessions, IOptions<TokaruSettings> settings, CancellationToken ct)
+        LoginWithEmailRequest request, HttpContext http, AccountStore accounts, SessionStore sessions, LoginBackOff backOff,
+        PasswordWork passwords, IOptions<TokaruSettings> settings, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(request.Email) || request.Email.Length > ProtocolLimits.MaxEmailLength
             || string.IsNullOrEmpty(request.Password) || request.Password.Length > ProtocolLimits.MaxPasswordLength)
         {
             return ApiErrors.Result(ErrorCode.InvalidEmailOrPassword, "Invalid e-mail address or password.");
         }
-        var found = await accounts.FindByEmailAsync(EmailAddress.Normalize(request.Email), ct);
-        var valid = PasswordHasher.Verify(request.Password, found?.PasswordHash ?? DummyHash) && found is not null;
-        return valid
-            ? await SessionFor(new AccountLogin(found!.Value.AccountId, false), sessions, settings, ct)
-            : ApiErrors.Result(ErrorCode.InvalidEmailOrPassword, "Invalid e-mail address or password.");
+        var email = EmailAddress.Normalize(request.Email);
+        var address = http.Connection.RemoteIpAddress?.ToString() ?? "";
+        var wait = backOff.Wait(email, address);
+        if (wait > TimeSpan.Zero)
+        {
+            return ApiErrors.Result(ErrorCode.RateLimited, "Too many wrong passwords for this account; try again in "
+                + Math.Ceiling(wait.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s.");
+        }
+        var found = await accounts.FindByEmailAsync(email, ct);
+        var verdict = await passwords.VerifyAsync(request.Password, found?.PasswordHash ?? DummyHash, ct);
+        if (verdict is null)
+        {
+            return ApiErrors.Result(ErrorCode.ServerBusy, PasswordsBusy);
+        }
+        if (verdict != true || found is null)
+        {
+            backOff.Failed(email, address);
+            return ApiErrors.Result(ErrorCode.InvalidEmailOrPassword, "Invalid e-mail address or password.");
+        }
+        backOff.Succeeded(email, address);
+        return await SessionFor(new AccountLogin(found.Value.AccountId, false), sessions, settings, ct);
     }
 
     private static async Task<IResult> Register(
-        RegisterRequest request, AccountStore accounts, SessionStore sessions, IOptions<TokaruSettings> settings, CancellationToken ct)
+        RegisterRequest request, AccountStore accounts, SessionStore sessions, PasswordWork passwords, IOptions<TokaruSettings> settings, CancellationToken ct)
     {
         var details = new Dictionary<string, string[]>();
         if (!EmailAddress.IsValid(request.Email))
@@ -75,7 +94,8 @@ internal static class AccountEndpoints
         {
             details["password"] = ["The password must have 6 to 128 characters."];
         }
-        if (request.Username is not null && !InputRules.IsPrintable(request.Username, 0, ProtocolLimits.MaxDisplayNameLength))
+        var name = TextCleaner.CleanOrNull(request.Username);
+        if (name is not null && !InputRules.IsPrintable(name, 0, ProtocolLimits.MaxDisplayNameLength))
         {
             details["username"] = ["The user name may have at most 32 printable characters."];
         }
@@ -85,22 +105,35 @@ internal static class AccountEndpoints
                 : details.ContainsKey("password") ? ErrorCode.InvalidPassword : ErrorCode.InvalidDisplayName;
             return ApiErrors.Result(code, "Invalid input specified", details);
         }
-        var name = string.IsNullOrEmpty(request.Username) ? null : request.Username;
-        var accountId = await accounts.CreateEmailAccountAsync(EmailAddress.Normalize(request.Email), PasswordHasher.Hash(request.Password!), name, ct);
+        if (await passwords.HashAsync(request.Password!, ct) is not { } hash)
+        {
+            return ApiErrors.Result(ErrorCode.ServerBusy, PasswordsBusy);
+        }
+        var accountId = await accounts.CreateEmailAccountAsync(EmailAddress.Normalize(request.Email), hash, name, ct);
         return accountId is null
             ? ApiErrors.Invalid(ErrorCode.EmailAddressNotAvailable, "email", "Email address not available")
             : await SessionFor(new AccountLogin(accountId, true), sessions, settings, ct);
     }
 
     private static async Task<IResult> SendRecoveryEmail(
-        SendRecoveryEmailRequest request, AccountStore accounts, SessionStore sessions, IRecoveryMailer mailer,
+        SendRecoveryEmailRequest request, HttpContext http, AccountStore accounts, SessionStore sessions, RecoveryMailLimit limit,
         ServerAddress address, IOptions<TokaruSettings> settings, ILoggerFactory logs, CancellationToken ct)
     {
+        if (http.RequestServices.GetService<IRecoveryMailer>() is not { } mailer)
+        {
+            return ApiErrors.Result(ErrorCode.EmailNotConfigured,
+                "This server cannot send e-mail, so it cannot reset passwords. Ask the server's operator for help.");
+        }
         if (!EmailAddress.IsValid(request.Email))
         {
             return ApiErrors.Invalid(ErrorCode.InvalidEmailAddress, "email", "The e-mail address is not valid.");
         }
         var email = EmailAddress.Normalize(request.Email);
+        // Counted before the look-up, so a known address and an unknown one are limited alike.
+        if (!limit.TryTake(email))
+        {
+            return ApiErrors.Result(ErrorCode.RateLimited, "A recovery e-mail was sent to this address a short while ago; check the inbox, or try again in an hour.");
+        }
         var found = await accounts.FindByEmailAsync(email, ct);
         if (found is null)
         {
@@ -184,12 +217,13 @@ internal static class AccountEndpoints
 
     private static async Task<IResult> SetDisplayName(DisplayNameRequest request, ClaimsPrincipal user, AccountStore accounts, CancellationToken ct)
     {
-        if (!InputRules.IsPrintable(request.DisplayName, 1, ProtocolLimits.MaxDisplayNameLength))
+        var name = TextCleaner.CleanOrNull(request.DisplayName);
+        if (!InputRules.IsPrintable(name, 1, ProtocolLimits.MaxDisplayNameLength))
         {
             return ApiErrors.Invalid(ErrorCode.InvalidDisplayName, "displayName", "The display name must be 1 to 32 printable characters.");
         }
-        await accounts.SetDisplayNameAsync(user.AccountId(), request.DisplayName, ct);
-        return Results.Ok(new DisplayNameResult { DisplayName = request.DisplayName });
+        await accounts.SetDisplayNameAsync(user.AccountId(), name!, ct);
+        return Results.Ok(new DisplayNameResult { DisplayName = name! });
     }
 
     private static IResult CreateRealtimeToken(RealtimeTokenRequest request, ClaimsPrincipal user, RealtimeTokens tokens, IOptions<TokaruSettings> settings)
@@ -201,6 +235,14 @@ internal static class AccountEndpoints
         }
         var (token, expires) = tokens.Create(user.AccountId());
         return Results.Ok(new RealtimeTokenResult { Token = token, Expires = expires });
+    }
+
+    private static async Task<IResult> SignOut(HttpRequest request, ClaimsPrincipal user, SessionStore sessions, AccountSignOut signOut, CancellationToken ct)
+    {
+        // The policy let the call in, so the bearer ticket is there and valid.
+        await sessions.EndSessionAsync(BearerToken.From(request)!, ct);
+        signOut.EndRealtime(user.AccountId());
+        return Results.Ok();
     }
 
     private static async Task<IResult> SessionFor(AccountLogin login, SessionStore sessions, IOptions<TokaruSettings> settings, CancellationToken ct)

@@ -12,9 +12,9 @@ internal static class ApiErrors
     public static IResult Invalid(ErrorCode code, string field, string problem) =>
         Result(code, problem, new Dictionary<string, string[]> { [field] = [problem] });
 
-    public static Task Write(HttpContext context, ErrorCode code, string message)
+    public static Task Write(HttpContext context, ErrorCode code, string message, int? status = null)
     {
-        context.Response.StatusCode = StatusFor(code);
+        context.Response.StatusCode = status ?? StatusFor(code);
         return context.Response.WriteAsJsonAsync(Body(code, message, null));
     }
 
@@ -36,8 +36,8 @@ internal static class ApiErrors
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         ErrorCode.RateLimited => StatusCodes.Status429TooManyRequests,
         ErrorCode.InternalError => StatusCodes.Status500InternalServerError,
-        ErrorCode.SocialProviderNotConfigured => StatusCodes.Status501NotImplemented,
-        ErrorCode.ServerFull => StatusCodes.Status503ServiceUnavailable,
+        ErrorCode.SocialProviderNotConfigured or ErrorCode.EmailNotConfigured => StatusCodes.Status501NotImplemented,
+        ErrorCode.ServerFull or ErrorCode.ServerBusy => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status400BadRequest,
     };
 }

@@ -2,6 +2,7 @@ using System.Net;
 using Tokaru.Protocol;
 using Tokaru.Protocol.Backend;
 using Tokaru.Server.Accounts;
+using Tokaru.Server.Auth;
 using Tokaru.Server.Storage;
 
 namespace Tokaru.Server.Api;
@@ -9,6 +10,8 @@ namespace Tokaru.Server.Api;
 /// <summary>The small web page a recovery e-mail links to: a form for the new password.</summary>
 internal static class ResetPasswordPage
 {
+    private const string LinkSpent = "This link has expired or was already used. Ask for a new recovery e-mail in the game.";
+
     public static IEndpointRouteBuilder MapResetPasswordPage(this IEndpointRouteBuilder app)
     {
         app.MapGet(BackendRoutes.ResetPasswordPage, ShowForm).RequireRateLimiting(RateLimitPolicies.Accounts).ExcludeFromDescription();
@@ -20,7 +23,7 @@ internal static class ResetPasswordPage
     {
         if (string.IsNullOrEmpty(token) || token.Length > 128 || await sessions.FindRecoveryTokenAsync(token, ct) is null)
         {
-            return Page("This link has expired or was already used. Ask for a new recovery e-mail in the game.", StatusCodes.Status400BadRequest);
+            return Page(LinkSpent, StatusCodes.Status400BadRequest);
         }
         var form = $"""
             <form method="post">
@@ -33,7 +36,7 @@ internal static class ResetPasswordPage
     }
 
     // The form is read by hand: the one-time token in it is the proof, no anti-forgery cookie is needed.
-    private static async Task<IResult> Submit(HttpRequest request, SessionStore sessions, CancellationToken ct)
+    private static async Task<IResult> Submit(HttpRequest request, SessionStore sessions, PasswordWork passwords, AccountSignOut signOut, CancellationToken ct)
     {
         if (!request.HasFormContentType)
         {
@@ -46,10 +49,20 @@ internal static class ResetPasswordPage
         {
             return Page("The password must have 6 to 128 characters. Go back and try again.", StatusCodes.Status400BadRequest);
         }
-        if (token.Length == 0 || token.Length > 128 || !await sessions.ResetPasswordAsync(token, PasswordHasher.Hash(password), ct))
+        if (token.Length == 0 || token.Length > 128)
         {
-            return Page("This link has expired or was already used. Ask for a new recovery e-mail in the game.", StatusCodes.Status400BadRequest);
+            return Page(LinkSpent, StatusCodes.Status400BadRequest);
         }
+        if (await passwords.HashAsync(password, ct) is not { } hash)
+        {
+            return Page("The server is busy; go back and save again in a moment.", StatusCodes.Status503ServiceUnavailable);
+        }
+        var accountId = await sessions.ResetPasswordAsync(token, hash, ct);
+        if (accountId is null)
+        {
+            return Page(LinkSpent, StatusCodes.Status400BadRequest);
+        }
+        signOut.EndRealtime(accountId);
         return Page("Your password has been changed. You can log in with it in the game now.", StatusCodes.Status200OK);
     }
 

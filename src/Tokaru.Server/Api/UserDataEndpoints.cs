@@ -12,6 +12,9 @@ namespace Tokaru.Server.Api;
 /// </summary>
 internal static class UserDataEndpoints
 {
+    /// <summary>Record keys that hold the name other players see beside the seat.</summary>
+    private static readonly string[] NameKeys = ["PlayerName"];
+
     public static RouteGroupBuilder MapUserDataEndpoints(this RouteGroupBuilder api)
     {
         var group = api.MapGroup("").RequireAuthorization(AuthSchemes.Session).RequireRateLimiting(RateLimitPolicies.Api);
@@ -38,9 +41,21 @@ internal static class UserDataEndpoints
         return Results.Ok(new UserDataResult { AccountId = target, Data = record });
     }
 
+    private static Dictionary<string, string> CleanNames(Dictionary<string, string> changes)
+    {
+        foreach (var key in NameKeys)
+        {
+            if (changes.TryGetValue(key, out var name) && name is not null)
+            {
+                changes[key] = TextCleaner.Clean(name);
+            }
+        }
+        return changes;
+    }
+
     private static async Task<IResult> Update(UpdateUserDataRequest request, ClaimsPrincipal user, UserDataStore data, CancellationToken ct)
     {
-        var changes = request.Data ?? [];
+        var changes = CleanNames(request.Data ?? []);
         var remove = request.KeysToRemove ?? [];
         if (changes.Count + remove.Count == 0)
         {
@@ -54,7 +69,8 @@ internal static class UserDataEndpoints
         {
             if (!InputRules.IsIdentifier(key, ProtocolLimits.MaxUserDataKeyLength))
             {
-                return ApiErrors.Invalid(ErrorCode.InvalidKey, key.Length > 64 ? key[..64] : key,
+                // A null in keysToRemove is as much a bad key as any other; it has no name to report.
+                return ApiErrors.Invalid(ErrorCode.InvalidKey, key is null ? "keysToRemove" : key.Length > 64 ? key[..64] : key,
                     "Keys are 1 to 64 letters, digits, '_', '-' or '.'.");
             }
         }

@@ -8,6 +8,9 @@ internal static class AuthServiceCollectionExtensions
     public static IServiceCollection AddTokaruAuth(this IServiceCollection services)
     {
         services.AddSingleton<RealtimeTokens>();
+        services.AddSingleton<RealtimeRevocations>();
+        services.AddSingleton<Realtime.AccountConnections>();
+        services.AddSingleton<AccountSignOut>();
         // No default scheme: each endpoint names its own, so a hub token is never looked up as a session.
         services.AddAuthentication()
             .AddScheme<AuthenticationSchemeOptions, SessionAuthenticationHandler>(AuthSchemes.Session, null)

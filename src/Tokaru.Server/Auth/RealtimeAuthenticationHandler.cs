@@ -9,7 +9,7 @@ using Tokaru.Server.Api;
 namespace Tokaru.Server.Auth;
 
 internal sealed class RealtimeAuthenticationHandler(
-    IOptionsMonitor<AuthenticationSchemeOptions> options, ILoggerFactory logger, UrlEncoder encoder, RealtimeTokens tokens)
+    IOptionsMonitor<AuthenticationSchemeOptions> options, ILoggerFactory logger, UrlEncoder encoder, RealtimeTokens tokens, RealtimeRevocations revocations)
     : AuthenticationHandler<AuthenticationSchemeOptions>(options, logger, encoder)
 {
     protected override Task<AuthenticateResult> HandleAuthenticateAsync()
@@ -20,18 +20,21 @@ internal sealed class RealtimeAuthenticationHandler(
         {
             return Task.FromResult(AuthenticateResult.NoResult());
         }
-        var accountId = tokens.Validate(token);
-        if (accountId is null)
+        var grant = tokens.Validate(token);
+        if (grant is null || revocations.IsRevoked(grant))
         {
-            return Task.FromResult(AuthenticateResult.Fail("Invalid or expired realtime token"));
+            return Task.FromResult(AuthenticateResult.Fail("Invalid, expired or ended realtime token"));
         }
+        var accountId = grant.AccountId;
         var userName = Request.Query[HubPaths.UserNameQuery].FirstOrDefault();
         if (!string.IsNullOrEmpty(userName) && userName != accountId)
         {
             return Task.FromResult(AuthenticateResult.Fail("The user name is not the token's account"));
         }
         var identity = new ClaimsIdentity([new Claim(ClaimTypes.NameIdentifier, accountId)], Scheme.Name);
-        return Task.FromResult(AuthenticateResult.Success(new AuthenticationTicket(new ClaimsPrincipal(identity), Scheme.Name)));
+        // The connection limit reads the expiry from here to close the connection when the token ends.
+        var properties = new AuthenticationProperties { IssuedUtc = grant.Issued, ExpiresUtc = grant.Expires };
+        return Task.FromResult(AuthenticateResult.Success(new AuthenticationTicket(new ClaimsPrincipal(identity), properties, Scheme.Name)));
     }
 
     protected override Task HandleChallengeAsync(AuthenticationProperties properties) =>

@@ -7,13 +7,17 @@ using Tokaru.Server.Hosting;
 
 namespace Tokaru.Server.Auth;
 
+/// <summary>A realtime token that checked out: whose it is, when it was made and until when it holds.</summary>
+internal sealed record RealtimeGrant(string AccountId, DateTimeOffset Issued, DateTimeOffset Expires);
+
 /// <summary>
-/// Signed tokens for the two hubs: account id and expiry under an HMAC, so any node that knows
-/// the key can check them without a database round trip.
+/// Signed tokens for the two hubs: account id, issue time and expiry under an HMAC, so any node
+/// that knows the key can check them without a database round trip. The issue time lets a sign-out
+/// end every token made before it.
 /// </summary>
 internal sealed class RealtimeTokens
 {
-    private const string Version = "t1";
+    private const string Version = "t2";
     private readonly byte[] _key;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _lifetime;
@@ -38,16 +42,20 @@ internal sealed class RealtimeTokens
         }
     }
 
+    public TimeSpan Lifetime => _lifetime;
+
     public (string Token, DateTimeOffset Expires) Create(string accountId)
     {
-        var expires = _clock.GetUtcNow() + _lifetime;
+        var issued = _clock.GetUtcNow();
+        var expires = DateTimeOffset.FromUnixTimeSeconds((issued + _lifetime).ToUnixTimeSeconds());
         var body = Version + "." + WebEncoders.Base64UrlEncode(Encoding.UTF8.GetBytes(accountId)) + "."
-            + expires.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+            + expires.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture) + "."
+            + issued.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
         return (body + "." + Sign(body), expires);
     }
 
-    /// <summary>The account id, or null for a forged, malformed or expired token.</summary>
-    public string? Validate(string? token)
+    /// <summary>The grant, or null for a forged, malformed or expired token.</summary>
+    public RealtimeGrant? Validate(string? token)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 512)
         {
@@ -64,15 +72,18 @@ internal sealed class RealtimeTokens
             return null;
         }
         var parts = body.Split('.');
-        if (parts.Length != 3 || parts[0] != Version
+        if (parts.Length != 4 || parts[0] != Version
             || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var expires)
-            || expires <= _clock.GetUtcNow().ToUnixTimeSeconds())
+            || !long.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out var issued)
+            || expires <= _clock.GetUtcNow().ToUnixTimeSeconds()
+            || expires > DateTimeOffset.MaxValue.ToUnixTimeSeconds() || issued > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
         {
             return null;
         }
         try
         {
-            return Encoding.UTF8.GetString(WebEncoders.Base64UrlDecode(parts[1]));
+            return new RealtimeGrant(Encoding.UTF8.GetString(WebEncoders.Base64UrlDecode(parts[1])),
+                DateTimeOffset.FromUnixTimeMilliseconds(issued), DateTimeOffset.FromUnixTimeSeconds(expires));
         }
         catch (FormatException)
         {

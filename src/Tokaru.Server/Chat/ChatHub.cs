@@ -15,7 +15,8 @@ namespace Tokaru.Server.Chat;
 /// The user id is the token's account id, and it stamps every message this connection sends.
 /// </summary>
 [Authorize(Policy = AuthSchemes.Realtime)]
-internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, FriendStore friendLists, ServerMetrics metrics, ILogger<ChatHub> logger) : Hub<IChatHubClient>
+internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, FriendStore friendLists, ChatFloodLimit floods, ServerMetrics metrics, ILogger<ChatHub> logger)
+    : Hub<IChatHubClient>
 {
     private const string ChannelGroupPrefix = "channel:";
 
@@ -87,12 +88,17 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Frien
         {
             return HubResult.Fail(ErrorCode.InvalidChannel, "Subscribe to a channel before publishing to it.");
         }
-        if (!IsMessage(request.Text))
+        var text = CleanMessage(request.Text);
+        if (text is null)
         {
-            return HubResult.Fail(ErrorCode.MessageTooLong, "Messages have 1 to 512 characters.");
+            return HubResult.Fail(ErrorCode.MessageTooLong, MessageShape);
+        }
+        if (!floods.TryTake(state.AccountId, null))
+        {
+            return HubResult.Fail(ErrorCode.RateLimited, Flooding);
         }
         await Clients.Group(ChannelGroupPrefix + request.Channel).ChannelMessage(
-            new ChannelMessage { Channel = request.Channel!, Sender = state.AccountId, Text = request.Text });
+            new ChannelMessage { Channel = request.Channel!, Sender = state.AccountId, Text = text });
         return HubResult.Success;
     }
 
@@ -107,7 +113,7 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Frien
         {
             return HubResult.Fail(ErrorCode.MessageTooLong, "Status messages have at most 256 characters.");
         }
-        await Presence(state.AccountId).SetStatus(request.Status, request.Message);
+        await Presence(state.AccountId).SetStatus(request.Status, TextCleaner.CleanOrNull(request.Message));
         return HubResult.Success;
     }
 
@@ -118,11 +124,16 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Frien
         {
             return HubResult.Fail(ErrorCode.UserNotFound, "No account has this id.");
         }
-        if (!IsMessage(request.Text))
+        var text = CleanMessage(request.Text);
+        if (text is null)
         {
-            return HubResult.Fail(ErrorCode.MessageTooLong, "Messages have 1 to 512 characters.");
+            return HubResult.Fail(ErrorCode.MessageTooLong, MessageShape);
         }
-        var message = new PrivateMessage { Sender = state.AccountId, Target = request.Target, Text = request.Text };
+        if (!floods.TryTake(state.AccountId, request.Target))
+        {
+            return HubResult.Fail(ErrorCode.RateLimited, Flooding);
+        }
+        var message = new PrivateMessage { Sender = state.AccountId, Target = request.Target, Text = text };
         // The sender's own devices get the copy too, as they expect from the chat service.
         await Clients.Users([request.Target, state.AccountId]).PrivateMessage(message);
         return HubResult.Success;
@@ -174,7 +185,12 @@ internal sealed class ChatHub(IGrainFactory grains, AccountStore accounts, Frien
         return HubResult.Success;
     }
 
-    private static bool IsMessage(string? text) => text is { Length: > 0 and <= ProtocolLimits.MaxChatMessageLength };
+    private const string MessageShape = "Messages have 1 to 512 visible characters.";
+    private const string Flooding = "Too many messages; wait a minute before the next one.";
+
+    /// <summary>The message as receivers get it, or null when it is too long or nothing visible is left.</summary>
+    private static string? CleanMessage(string? text) =>
+        text is { Length: > 0 and <= ProtocolLimits.MaxChatMessageLength } ? TextCleaner.CleanOrNull(text) : null;
 
     private ConnectionState State() => ConnectionState.Of(Context) ?? throw new HubException("The connection was refused.");
 

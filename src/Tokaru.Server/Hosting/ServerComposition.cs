@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -51,13 +52,22 @@ public static class ServerComposition
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<ServerMetrics>();
         builder.Services.AddSingleton<ConnectionLimit>();
+        builder.Services.AddSingleton<RoomLookupLimit>();
+        builder.Services.AddSingleton<ChatFloodLimit>();
         builder.Services.AddSingleton<ServerAddress>();
         builder.Services.AddSingleton<SocialVerifiers>();
         builder.Services.AddSocialSignIn(settings.Social, dataDirectory);
-        builder.Services.AddSingleton<IRecoveryMailer>(sp =>
-            sp.GetRequiredService<IOptions<TokaruSettings>>().Value.Smtp.Host.Length > 0
-                ? ActivatorUtilities.CreateInstance<SmtpMailer>(sp)
-                : ActivatorUtilities.CreateInstance<OutboxMailer>(sp));
+        if (settings.Smtp.Host.Length > 0)
+        {
+            builder.Services.AddSingleton<IRecoveryMailer, SmtpMailer>();
+        }
+        else if (settings.Smtp.Outbox)
+        {
+            builder.Services.AddSingleton<IRecoveryMailer, OutboxMailer>();
+        }
+        builder.Services.AddSingleton<LoginBackOff>();
+        builder.Services.AddSingleton<PasswordWork>();
+        builder.Services.AddSingleton<RecoveryMailLimit>();
 
         builder.Services.Configure<KestrelServerOptions>(k =>
         {
@@ -88,11 +98,13 @@ public static class ServerComposition
 
     public static WebApplication MapTokaruServer(this WebApplication app)
     {
+        app.UseRefusalBodies();
         app.UseExceptionHandler();
         app.UseWebSockets();
         app.UseHubConnectionLimit();
         app.UseRoomGameVersionGate();
         app.UseAuthentication();
+        app.UseAccountConnectionGate();
         app.UseAuthorization();
         app.UseRateLimiter();
 
@@ -104,8 +116,9 @@ public static class ServerComposition
         app.MapNewsEndpoints();
         app.MapOpsEndpoints();
         app.MapOpenApi(Protocol.Backend.BackendRoutes.OpenApi);
-        app.MapHub<RoomHub>(HubPaths.Rooms);
-        app.MapHub<ChatHub>(HubPaths.Chat);
+        // WebSockets only: one long request per connection is what the per-account gate counts and closes.
+        app.MapHub<RoomHub>(HubPaths.Rooms, o => o.Transports = HttpTransportType.WebSockets);
+        app.MapHub<ChatHub>(HubPaths.Chat, o => o.Transports = HttpTransportType.WebSockets);
         return app;
     }
 }

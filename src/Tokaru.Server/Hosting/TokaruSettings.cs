@@ -51,12 +51,22 @@ public sealed class AccountSettings
     public int SocialLinkBonus { get; set; } = 15000;
     /// <summary>Address used in recovery links. Empty: the server's own first bound address.</summary>
     public string PublicBaseUrl { get; set; } = "";
+    /// <summary>
+    /// Base64 key (at least 32 bytes) guest ids are hashed with. Empty: a key the server makes on
+    /// its first start and keeps in the store. It cannot change once accounts exist.
+    /// </summary>
+    public string CustomIdKey { get; set; } = "";
 }
 
 public sealed class SmtpSettings
 {
-    /// <summary>Empty: recovery e-mails are written to the outbox folder of the data directory.</summary>
+    /// <summary>Empty: no e-mail is sent (see <see cref="Outbox"/>).</summary>
     public string Host { get; set; } = "";
+    /// <summary>
+    /// Without a host: true writes recovery e-mails to the outbox folder of the data directory (for
+    /// an operator's tests); false answers that this server cannot send e-mail.
+    /// </summary>
+    public bool Outbox { get; set; }
     public int Port { get; set; } = 587;
     public bool EnableSsl { get; set; } = true;
     public string UserName { get; set; } = "";
@@ -97,6 +107,12 @@ public sealed class LimitSettings
     public int AccountRequestsPerMinute { get; set; } = 60;
     /// <summary>Other backend requests per account and minute.</summary>
     public int ApiRequestsPerMinute { get; set; } = 600;
+    /// <summary>Connections one account holds on each hub at once.</summary>
+    public int ConnectionsPerAccount { get; set; } = 3;
+    /// <summary>Room look-ups by name (join by code) that find nothing, per account and minute.</summary>
+    public int RoomLookupFailuresPerMinute { get; set; } = 5;
+    /// <summary>The same per client address, which many players may share.</summary>
+    public int RoomLookupFailuresPerAddressPerMinute { get; set; } = 30;
 }
 
 public sealed class MatchSettings

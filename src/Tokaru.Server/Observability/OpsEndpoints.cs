@@ -12,6 +12,7 @@ internal static class OpsEndpoints
     {
         app.MapGet(BackendRoutes.Health, Health).ExcludeFromDescription();
         app.MapGet(BackendRoutes.Metrics, Metrics).ExcludeFromDescription();
+        app.MapGet(BackendRoutes.ServerInfo, () => Results.Ok(ServerIdentity.Current));
         return app;
     }
 

@@ -10,6 +10,8 @@ internal sealed class ConnectionState
 
     public string AccountId { get; init; } = "";
     public string GameVersion { get; init; } = "";
+    /// <summary>The client's address, for limits that hold across the accounts of one address.</summary>
+    public string Address { get; init; } = "";
     public string? Room { get; set; }
     public bool InLobby { get; set; }
     public HashSet<string> Channels { get; } = new(StringComparer.Ordinal);

@@ -1,8 +1,9 @@
 namespace Tokaru.Server.Rooms;
 
 /// <summary>
-/// The room list of one game version. Rooms report every change here; random joins pick the
-/// oldest fitting room so the player who has waited longest gets company first.
+/// The room list of one game version. Rooms report every change here. A random join picks at
+/// random among the fitting rooms: were it always the oldest, whoever keeps a few rooms open
+/// early would receive every random joiner of that key. Private rooms are found by exact name only.
 /// </summary>
 internal sealed class LobbyGrain : Grain, ILobbyGrain
 {
@@ -39,11 +40,12 @@ internal sealed class LobbyGrain : Grain, ILobbyGrain
 
     public Task<string?> FindRandom(Dictionary<string, GrainValue> expected, int maxPlayers, string[] exclude)
     {
-        Entry? best = null;
+        Entry? chosen = null;
+        var fitting = 0;
         foreach (var entry in _rooms.Values)
         {
             var room = entry.Room;
-            if (!room.IsOpen || !room.IsVisible
+            if (!room.IsOpen || !room.IsVisible || room.IsPrivate
                 || (room.MaxPlayers > 0 && room.PlayerCount + entry.Pending >= room.MaxPlayers)
                 || (maxPlayers != 0 && room.MaxPlayers != maxPlayers)
                 || exclude.Contains(room.Name, StringComparer.Ordinal)
@@ -51,22 +53,24 @@ internal sealed class LobbyGrain : Grain, ILobbyGrain
             {
                 continue;
             }
-            if (best is null || entry.Order < best.Order)
+            // One pass, each fitting room kept with chance 1/n: every one equally likely.
+            fitting++;
+            if (Random.Shared.Next(fitting) == 0)
             {
-                best = entry;
+                chosen = entry;
             }
         }
-        if (best is null)
+        if (chosen is null)
         {
             return Task.FromResult<string?>(null);
         }
-        best.Pending++;
-        return Task.FromResult<string?>(best.Room.Name);
+        chosen.Pending++;
+        return Task.FromResult<string?>(chosen.Room.Name);
     }
 
     public Task<LobbyRoom[]> List(string? nameFilter, int max) =>
         Task.FromResult(_rooms.Values
-            .Where(e => e.Room.IsVisible && (nameFilter is null || e.Room.Name == nameFilter))
+            .Where(e => nameFilter is null ? e.Room.IsVisible && !e.Room.IsPrivate : e.Room.Name == nameFilter && (e.Room.IsVisible || e.Room.IsPrivate))
             .OrderBy(e => e.Order)
             .Take(max)
             .Select(e => e.Room)

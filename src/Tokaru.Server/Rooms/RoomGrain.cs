@@ -248,6 +248,6 @@ internal sealed partial class RoomGrain(
                 listed[key] = value;
             }
         }
-        return Lobby.Publish(new LobbyRoom(Name, _players.Count, _maxPlayers, _isOpen, _isVisible, listed));
+        return Lobby.Publish(new LobbyRoom(Name, _players.Count, _maxPlayers, _isOpen, _isVisible, listed, _match is { IsPrivate: true }));
     }
 }

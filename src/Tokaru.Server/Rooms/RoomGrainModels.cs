@@ -45,6 +45,9 @@ public sealed record RoomCall(ErrorCode Error, string? Message)
 [GenerateSerializer, Immutable]
 public sealed record RoomJoin(ErrorCode Error, RoomSnapshot? Room);
 
-/// <summary>What the lobby knows of a room: enough to list it and to match a random join.</summary>
+/// <summary>
+/// What the lobby knows of a room: enough to list it and to match a random join. A private room is
+/// found only by its exact name, never in a list or by a random join.
+/// </summary>
 [GenerateSerializer, Immutable]
-public sealed record LobbyRoom(string Name, int PlayerCount, int MaxPlayers, bool IsOpen, bool IsVisible, Dictionary<string, GrainValue> Listed);
+public sealed record LobbyRoom(string Name, int PlayerCount, int MaxPlayers, bool IsOpen, bool IsVisible, Dictionary<string, GrainValue> Listed, bool IsPrivate);

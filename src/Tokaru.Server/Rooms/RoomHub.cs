@@ -15,9 +15,10 @@ namespace Tokaru.Server.Rooms;
 /// lobby decide in their grains. The nickname is always the token's account id.
 /// </summary>
 [Authorize(Policy = AuthSchemes.Realtime)]
-internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogger<RoomHub> logger) : Hub<IRoomHubClient>
+internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, RoomLookupLimit lookups, ILogger<RoomHub> logger) : Hub<IRoomHubClient>
 {
     private const int RandomJoinAttempts = 4;
+    private const string LookupsBlocked = "Too many room codes that lead nowhere; wait a minute before the next one.";
 
     public override async Task OnConnectedAsync()
     {
@@ -29,7 +30,12 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
             Context.Abort();
             return;
         }
-        var state = new ConnectionState { AccountId = Context.User!.AccountId(), GameVersion = version! };
+        var state = new ConnectionState
+        {
+            AccountId = Context.User!.AccountId(),
+            GameVersion = version!,
+            Address = Context.GetHttpContext()?.Connection.RemoteIpAddress?.ToString() ?? "",
+        };
         ConnectionState.Attach(Context, state);
         metrics.RoomConnectionOpened();
         await Clients.Caller.ConnectedToMaster(new MasterInfo { Nickname = state.AccountId, GameVersion = state.GameVersion });
@@ -82,12 +88,22 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
         {
             return new RoomListResult { Error = ErrorCode.NotInLobby };
         }
-        if (nameFilter is not null && !RoomInputRules.IsRoomName(nameFilter))
+        if (nameFilter is null)
         {
-            return new RoomListResult();
+            var listed = await Lobby(state).List(null, ProtocolLimits.MaxRoomListEntries);
+            return new RoomListResult { Rooms = listed.Select(RoomMapping.ToWire).ToList() };
         }
-        var rooms = await Lobby(state).List(nameFilter, ProtocolLimits.MaxRoomListEntries);
-        return new RoomListResult { Rooms = rooms.Select(RoomMapping.ToWire).ToList() };
+        // A filter is a look-up by name, which finds private rooms too: counted like a join by code.
+        if (lookups.IsBlocked(state.AccountId, state.Address))
+        {
+            return new RoomListResult { Error = ErrorCode.RateLimited };
+        }
+        var found = RoomInputRules.IsRoomName(nameFilter) ? await Lobby(state).List(nameFilter, 1) : [];
+        if (found.Length == 0)
+        {
+            lookups.Missed(state.AccountId, state.Address);
+        }
+        return new RoomListResult { Rooms = found.Select(RoomMapping.ToWire).ToList() };
     }
 
     public async Task<RoomResult> CreateRoom(CreateRoomRequest request)
@@ -134,11 +150,20 @@ internal sealed class RoomHub(IGrainFactory grains, ServerMetrics metrics, ILogg
         {
             return Fail(ErrorCode.AlreadyInRoom, "Leave the current room first.");
         }
+        if (lookups.IsBlocked(state.AccountId, state.Address))
+        {
+            return Fail(ErrorCode.RateLimited, LookupsBlocked);
+        }
         if (request is null || !RoomInputRules.IsRoomName(request.Name))
         {
+            lookups.Missed(state.AccountId, state.Address);
             return Fail(ErrorCode.GameDoesNotExist, "No room has this name.");
         }
         var outcome = await Room(state, request.Name).Join(Member(state), null, 0);
+        if (outcome.Error == ErrorCode.GameDoesNotExist)
+        {
+            lookups.Missed(state.AccountId, state.Address);
+        }
         return Entered(state, outcome, "");
     }
 

@@ -15,7 +15,7 @@ internal sealed record LinkOutcome(ErrorCode Error, int CoinsCredited);
 /// Accounts and the identities that lead to them (custom id, e-mail, social network). An account is
 /// made with the server-owned part of its record, in the same transaction.
 /// </summary>
-internal sealed class AccountStore(Database database, LedgerStore ledger, IOptions<TokaruSettings> settings, TimeProvider clock)
+internal sealed class AccountStore(Database database, LedgerStore ledger, CustomIdHasher customIds, IOptions<TokaruSettings> settings, TimeProvider clock)
 {
     private sealed class PasswordRow
     {
@@ -23,8 +23,9 @@ internal sealed class AccountStore(Database database, LedgerStore ledger, IOptio
         public string? PasswordHash { get; set; }
     }
 
-    public async Task<AccountLogin?> LoginWithCustomIdAsync(string customId, bool create, CancellationToken ct)
+    public async Task<AccountLogin?> LoginWithCustomIdAsync(string rawCustomId, bool create, CancellationToken ct)
     {
+        var customId = await customIds.HashAsync(rawCustomId);
         await using (var connection = await database.OpenAsync(ct))
         {
             var existing = await FindAsync(connection, "custom_id", customId);

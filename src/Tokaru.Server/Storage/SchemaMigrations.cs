@@ -144,5 +144,12 @@ internal static class SchemaMigrations
             );
             CREATE INDEX ix_analytics_account ON analytics_events (account_id, created_at);
             """),
+        // Keys the server makes for itself and must keep across restarts and nodes.
+        SchemaStep.Sql(7, """
+            CREATE TABLE server_secrets (
+                name TEXT PRIMARY KEY,
+                value TEXT NOT NULL
+            );
+            """),
     ];
 }

@@ -29,6 +29,12 @@ internal sealed class SessionStore(Database database, TimeProvider clock)
             new { hash = Secrets.Hash(ticket), now = UnixTime.Now(clock) });
     }
 
+    public async Task EndSessionAsync(string ticket, CancellationToken ct)
+    {
+        await using var connection = await database.OpenAsync(ct);
+        await connection.ExecuteAsync("DELETE FROM sessions WHERE token_hash = @hash;", new { hash = Secrets.Hash(ticket) });
+    }
+
     public async Task<string> CreateRecoveryTokenAsync(string accountId, TimeSpan lifetime, CancellationToken ct)
     {
         var token = Secrets.NewToken();
@@ -52,9 +58,9 @@ internal sealed class SessionStore(Database database, TimeProvider clock)
 
     /// <summary>
     /// Sets the new password, spends the token and ends every session of the account, all at once:
-    /// a reset must lock out whoever knew the old password.
+    /// a reset must lock out whoever knew the old password. Answers the account, or null for a spent or unknown token.
     /// </summary>
-    public Task<bool> ResetPasswordAsync(string token, string passwordHash, CancellationToken ct) =>
+    public Task<string?> ResetPasswordAsync(string token, string passwordHash, CancellationToken ct) =>
         database.InTransactionAsync(async (connection, transaction) =>
         {
             var hash = Secrets.Hash(token);
@@ -63,13 +69,13 @@ internal sealed class SessionStore(Database database, TimeProvider clock)
                 new { hash, now = UnixTime.Now(clock) }, transaction);
             if (accountId is null)
             {
-                return false;
+                return null;
             }
             await connection.ExecuteAsync("DELETE FROM recovery_tokens WHERE account_id = @accountId;", new { accountId }, transaction);
             await connection.ExecuteAsync("DELETE FROM sessions WHERE account_id = @accountId;", new { accountId }, transaction);
             await connection.ExecuteAsync(
                 "UPDATE accounts SET password_hash = @passwordHash WHERE account_id = @accountId;",
                 new { accountId, passwordHash }, transaction);
-            return true;
+            return accountId;
         }, ct);
 }

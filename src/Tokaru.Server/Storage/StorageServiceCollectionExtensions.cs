@@ -1,5 +1,6 @@
 using Dapper;
 using Microsoft.Extensions.Options;
+using Tokaru.Server.Accounts;
 using Tokaru.Server.Hosting;
 
 namespace Tokaru.Server.Storage;
@@ -21,6 +22,8 @@ internal static class StorageServiceCollectionExtensions
             return Database.ForSqlite(Path.Combine(dataDirectory.Path, settings.Storage.SqliteFileName));
         });
         services.AddSingleton<SchemaMigrator>();
+        services.AddSingleton<CustomIdHasher>();
+        services.AddSingleton<CustomIdKeyStore>();
         services.AddSingleton<AccountStore>();
         services.AddSingleton<SessionStore>();
         services.AddSingleton<UserDataStore>();

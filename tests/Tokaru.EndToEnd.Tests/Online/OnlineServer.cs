@@ -20,6 +20,10 @@ public class OnlineServer : IAsyncLifetime
         // Every device of these tests logs in from 127.0.0.1.
         ["Tokaru:Limits:AccountRequestsPerMinute"] = "100000",
         ["Logging:LogLevel:Default"] = "Warning",
+        // A join by code that misses is counted per address as well; the tests are not about that limit.
+        ["Tokaru:Limits:RoomLookupFailuresPerAddressPerMinute"] = "100000",
+        // Recovery mails land in the server's outbox, as an operator testing the server has them.
+        ["Tokaru:Smtp:Outbox"] = "true",
         // Sessions and tokens must outlive a restart.
         ["Tokaru:Realtime:TokenSecret"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
     };

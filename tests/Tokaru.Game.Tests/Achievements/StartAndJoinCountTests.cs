@@ -48,7 +48,7 @@ public sealed class StartAndJoinCountTests
         menu.Prefs.SetInt(AchievementTable.PrivateJoinsKey, joinsBefore);
         menu.Manager.type = MyGameType.Private;
         menu.Manager.matchPlayerObject!.MatchPlayer();
-        if (byCode) PlayFabManager.Of(menu.Host.Game).JoinPrivateRoom("48213977");
+        if (byCode) PlayFabManager.Of(menu.Host.Game).JoinPrivateRoom("48213977", JoinConfiguration.Take(menu.Host.Game));
         else PlayFabManager.Of(menu.Host.Game).CreatePrivateRoom();
         menu.Host.Advance(0.1);
         Assert.Equal(joinsBefore, menu.Prefs.GetInt(AchievementTable.PrivateJoinsKey));

@@ -104,4 +104,35 @@ public sealed class JoinByCodeTests
         Assert.False(menu.IsMatchingShown);
         Assert.False(menu.Prefs.HasKey(AchievementTable.PrivateJoinsKey));
     }
+
+    public static TheoryData<string> Refusals => ["no such room", "too many look-ups", "not enough coins", "the room refuses the join"];
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_join_by_code_leaves_the_configuration_as_it_was(string refusal)
+    {
+        realtime.AddPrivateRoom(Code, new Dictionary<string, object> { ["pc"] = refusal == "not enough coins" ? 50000 : 2000, ["pm"] = (int)MyGameMode.Quick });
+        if (refusal == "too many look-ups") realtime.LookUpRefusal = new BackendError(nameof(Protocol.ErrorCode.RateLimited), "slow down");
+        if (refusal == "the room refuses the join") realtime.JoinRefusal = new BackendError(nameof(Protocol.ErrorCode.GameFull), "full");
+        var before = JoinConfiguration.Take(menu.Host.Game);
+
+        Join(refusal == "no such room" ? "11111111" : Code);
+        menu.Host.Advance(0.5);
+
+        Assert.Equal(before, JoinConfiguration.Take(menu.Host.Game));
+        Assert.Equal(MyGameType.Private, (MyGameType)menu.Prefs.GetInt("GameMode"));
+        Assert.Equal([refusal == "no such room" ? "11111111" : Code], realtime.LookUps);
+    }
+
+    [Fact]
+    public void Too_many_look_ups_are_told_as_such()
+    {
+        realtime.LookUpRefusal = new BackendError(nameof(Protocol.ErrorCode.RateLimited), "slow down");
+
+        Join(Code);
+
+        Assert.Equal([EnterPrivateCodeDialogController.CannotJoinTitle], menu.Dialogs());
+        Assert.Contains("Wait a minute", menu.DialogText());
+        Assert.Empty(realtime.JoinRequests);
+    }
 }

@@ -69,6 +69,9 @@ internal sealed class MenuFixture
     /// <summary>The titles of the dialogs open over the screen.</summary>
     public IReadOnlyList<string> Dialogs() => [.. OpenDialogs().Select(d => d.Title.Text)];
 
+    /// <summary>The message of the topmost open dialog.</summary>
+    public string DialogText() => OpenDialogs().Last().Message.Text;
+
     /// <summary>Clicks a button of the topmost open dialog by its text, once the dialog has come up.</summary>
     public void PressDialog(string text)
     {

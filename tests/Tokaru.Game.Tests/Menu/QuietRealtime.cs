@@ -28,12 +28,15 @@ internal abstract class QuietRealtime : IRealtimeService
     public event Action? RoomCreated { add { } remove { } }
     public event Action<BackendError>? JoinRandomFailed { add { } remove { } }
     public event Action<BackendError>? CreateRoomFailed { add { } remove { } }
-    public event Action<BackendError>? JoinRoomFailed { add { } remove { } }
+    public event Action<BackendError>? JoinRoomFailed;
     public event Action<string>? PlayerEnteredRoom { add { } remove { } }
     public event Action<string>? MasterClientSwitched { add { } remove { } }
     public event Action<BackendError>? Disconnected { add { } remove { } }
     public event Action? RoomPropertiesChanged { add { } remove { } }
     public event Action<MatchResultMessage>? MatchEnded { add { } remove { } }
+
+    /// <summary>The room service's refusal of a join by name, as a fake that gives one tells it.</summary>
+    protected void RefuseJoin(BackendError error) => JoinRoomFailed?.Invoke(error);
 
     public virtual bool JoinRandomRoom(IReadOnlyDictionary<string, object> expected) => false;
     public virtual bool JoinRoom(string name) => false;
@@ -41,7 +44,7 @@ internal abstract class QuietRealtime : IRealtimeService
     public virtual bool SetRoomFlags(bool? isOpen, bool? isVisible) => false;
     public virtual void RaiseEvent(byte code, object? content) { }
     public virtual void ThrowDice(int seat, bool rethrow) { }
-    public virtual bool GetRoomList(Action<IReadOnlyList<RoomSummary>> onResult, Action<BackendError> onError) => false;
+    public virtual bool LookUpRoom(string name, Action<RoomSummary?> onResult, Action<BackendError> onError) => false;
     public bool Connect(string realtimeToken) => false;
     public void Disconnect() { }
     public bool JoinLobby() => false;

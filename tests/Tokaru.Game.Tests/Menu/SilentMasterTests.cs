@@ -33,10 +33,11 @@ public sealed class SilentMasterTests
         IReadOnlyDictionary<string, object> terms;
         if (type == MyGameType.Private)
         {
+            var before = JoinConfiguration.Take(menu.Host.Game);
             menu.Manager.type = type;
             menu.Manager.JoinedByID = true;
             menu.Manager.matchPlayerObject!.MatchPlayer();
-            PlayFabManager.Of(menu.Host.Game).JoinPrivateRoom(Code);
+            PlayFabManager.Of(menu.Host.Game).JoinPrivateRoom(Code, before);
             terms = RoomTerms.PrivateRoom(500, MyGameMode.Classic).CustomProperties;
         }
         else

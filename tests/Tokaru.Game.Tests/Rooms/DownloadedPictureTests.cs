@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tokaru.Game.Rooms;
+using Tokaru.Game.Tests.Support;
 using Xunit;
 
 namespace Tokaru.Game.Tests.Rooms;
@@ -17,6 +18,21 @@ public sealed class DownloadedPictureTests
 
         Assert.NotNull(sprite);
         Assert.Equal((40f, 30f), (sprite.NativeSize.X, sprite.NativeSize.Y));
+    }
+
+    [Theory]
+    [InlineData(512, 512, true)]
+    [InlineData(513, 40, false)]
+    [InlineData(40, 513, false)]
+    [InlineData(12000, 12000, false)]
+    public void A_picture_larger_than_512_on_a_side_is_never_decoded(int width, int height, bool shown)
+    {
+        // Sizes too large to encode here are a header that claims them, as a hostile file would be.
+        var bytes = width * (long)height <= 1024 * 1024 ? PngFiles.Of(width, height) : PngFiles.ClaimingSize(width, height);
+
+        var sprite = DownloadedPicture.TryDecode(bytes, "picture/sized");
+
+        Assert.Equal(shown, sprite is not null);
     }
 
     [Theory]

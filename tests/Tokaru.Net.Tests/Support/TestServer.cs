@@ -18,6 +18,8 @@ public sealed class TestServer : IAsyncDisposable
         ["Tokaru:News:OperatorKey"] = OperatorKey,
         // Every test account logs in from 127.0.0.1; the per-address login limit is not under test here.
         ["Tokaru:Limits:AccountRequestsPerMinute"] = "100000",
+        // The recovery calls are answered as a server with a mail outbox answers them.
+        ["Tokaru:Smtp:Outbox"] = "true",
         // The server's own chatter stays out of the test output unless something is wrong.
         ["Logging:LogLevel:Default"] = "Warning",
         // Tokens must outlive a restart of the server.

@@ -64,6 +64,9 @@ public abstract class ServerFixture : IAsyncLifetime
             ["Tokaru:News:OperatorKey"] = OperatorKey,
             // Every test account logs in from 127.0.0.1; the per-address login limit is not under test here.
             ["Tokaru:Limits:AccountRequestsPerMinute"] = "100000",
+            ["Tokaru:Limits:RoomLookupFailuresPerAddressPerMinute"] = "100000",
+            // Recovery tests read the reset link from the outbox.
+            ["Tokaru:Smtp:Outbox"] = "true",
             ["Tokaru:Matches:MatchArchiveLimit"] = MatchArchiveLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         AddSettings(settings);
