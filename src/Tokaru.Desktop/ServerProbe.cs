@@ -16,9 +16,12 @@ internal enum ServerProbeResult
 
 internal static class ServerProbe
 {
-    public static async Task<ServerProbeResult> ProbeAsync(Uri address)
+    /// <summary>At start a server of this machine answers at once or is not there; a second is plenty.</summary>
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(1);
+
+    public static async Task<ServerProbeResult> ProbeAsync(Uri address, TimeSpan? timeout = null)
     {
-        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(1) };
+        using var http = new HttpClient { BaseAddress = address, Timeout = timeout ?? StartTimeout };
         try
         {
             using var response = await http.GetAsync(BackendRoutes.ServerInfo.TrimStart('/')).ConfigureAwait(false);

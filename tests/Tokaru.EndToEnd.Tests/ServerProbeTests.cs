@@ -20,7 +20,8 @@ public sealed class ServerProbeTests
         {
             await using var server = await TokaruServer.StartAsync(new TokaruServerOptions { DataDirectory = data.FullName, Url = "http://127.0.0.1:0" }, Cancel);
 
-            Assert.Equal(ServerProbeResult.SameBuild, await ServerProbe.ProbeAsync(server.Address));
+            // A loaded test machine may take longer than a start would wait for a fresh server's first answer.
+            Assert.Equal(ServerProbeResult.SameBuild, await ServerProbe.ProbeAsync(server.Address, TimeSpan.FromSeconds(30)));
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR.Client;
 using Tokaru.Protocol;
+using Tokaru.Protocol.Backend;
 using Tokaru.Protocol.Chat;
 using Tokaru.Server.Chat;
 using Tokaru.Server.Tests.Support;
@@ -79,6 +80,11 @@ public sealed class HostileChatHubTests(SqliteServer fixture) : IAsyncDisposable
         var friend = await ConnectAsync();
         var watcher = await ConnectAsync();
         var statuses = new Inbox<StatusUpdate>(watcher.Hub, nameof(IChatHubClient.StatusUpdate));
+        // Presence goes only to accounts on the owner's own list.
+        using (var http = friend.Player.Http())
+        {
+            (await http.Post(BackendRoutes.Friends, new AddFriendRequest { FriendAccountId = watcher.Player.AccountId })).EnsureSuccessStatusCode();
+        }
         await watcher.Hub.InvokeAsync<HubResult>(ChatHubMethods.AddFriends, new[] { friend.Player.AccountId }, ServerFixture.Cancel);
 
         await friend.Hub.InvokeAsync<HubResult>(ChatHubMethods.SetOnlineStatus,

@@ -36,6 +36,7 @@ public sealed class FacebookFriendsMenu : Component, IBackHandler
     public Label Notice { get; set; } = null!;
     public Label EmptyText { get; set; } = null!;
     public Node Loading { get; set; } = null!;
+    public InviteSection Invites { get; set; } = null!;
     public IReadOnlyList<Sprite> playersAvatars { get; set; } = [];
 
     public bool IsShown => friendsMenu.ActiveSelf;
@@ -53,6 +54,7 @@ public sealed class FacebookFriendsMenu : Component, IBackHandler
         Notice.Text = "";
         ClearRows();
         var generation = entries.Open([], GameManager.Of(Host).friendsStatuses);
+        Invites.Refresh();
         if (Host.Instances.Find<IFriendsBackend>() is not { } backend)
         {
             ShowEmpty(LoadFailedText + "the game is not signed in.");

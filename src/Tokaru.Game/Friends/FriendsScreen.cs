@@ -42,7 +42,7 @@ public static class FriendsScreen
         var close = Widgets.IconButton(panel, "Close", art.Icon(IconKind.Close), new RectF(PanelWidth - 76, 14, 56, 56));
         var filter = Widgets.InputField(panel, "Filter", new RectF(30, 78, ListWidth, 52), "Search by name", maxLength: ShownName.MaxLength);
 
-        var list = Widgets.ScrollList(panel, "List", new RectF(30, 146, ListWidth, 440));
+        var list = Widgets.ScrollList(panel, "List", new RectF(30, 146, ListWidth, 300));
         // The list holds one section per kind of friend; game friends are the first.
         var section = Widgets.Node(list.Content, GameSection, new RectF(0, 0, list.Content.Size.X, 0));
         section.AddComponent(new StackLayout { Spacing = 6, FitContent = true });
@@ -50,9 +50,11 @@ public static class FriendsScreen
         empty.Wrap = true;
         var loading = Widgets.Spinner(list.Node, "Loading", new RectF((ListWidth / 2) - 24, 180, 48, 48)).Node;
 
-        var notice = Widgets.Label(panel, "Notice", "", new RectF(30, 600, ListWidth, 60), theme.BodySize, Palette.Accent);
+        var notice = Widgets.Label(panel, "Notice", "", new RectF(30, 614, ListWidth, 56), theme.BodySize, Palette.Accent);
         notice.Wrap = true;
         notice.ShrinkToFit = true;
+        // For the friends who do not play yet: the invite link, and the code a new account came with.
+        var invites = InviteSection.Build(panel, new RectF(30, 456, ListWidth, 150), notice);
 
         var menu = root.AddComponent(new FacebookFriendsMenu
         {
@@ -64,9 +66,11 @@ public static class FriendsScreen
             Notice = notice,
             EmptyText = empty,
             Loading = loading,
+            Invites = invites,
             playersAvatars = Core.AvatarTable.Of(art),
         });
         close.Clicked += menu.hideFriends;
+        invites.FriendAdded += menu.showFriends;
         filter.ValueChanged += _ => menu.FilterFriends();
         root.SetActive(false);
         return menu;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tokaru.Engine.Core;
 using Tokaru.Engine.Storage;
 using Tokaru.Engine.UI;
@@ -116,7 +115,7 @@ public sealed class FriendsTests(OnlineServer server) : IClassFixture<OnlineServ
         var dialog = InvitationDialog.Of(invitee.Host.Game);
         RealTime.RunUntil(() => dialog.Shown is not null, Limit, "the invitation dialog", owner, invitee);
         // The sender's own name and the room's own terms.
-        Assert.Equal(owner.Manager.nameMy + " invite you to private room.\nMaster · bet " + 2000.ToString("N0", CultureInfo.CurrentCulture) + " coins",
+        Assert.Equal(owner.Manager.nameMy + " invite you to private room.\nMaster · bet " + Tokaru.Game.Core.CoinAmount.Short(2000) + " coins",
             dialog.Shown!.Message.Text);
 
         invitee.PressIfShown(InvitationDialog.AcceptButton);
