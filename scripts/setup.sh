@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
 # Installs what Tokaru needs on Debian or Ubuntu beyond the .NET 10 SDK: fonts with Cyrillic for
-# the text, Mesa's software OpenGL for machines without a GPU driver, and, for the tests, Xvfb so
-# the real window can be started on a machine without a screen. Safe to run again.
+# the text and fonts for CJK and emoji in players' names, Mesa's software OpenGL for machines
+# without a GPU driver, and, for the tests, Xvfb so the real window can be started on a machine
+# without a screen. Safe to run again.
 set -euo pipefail
 
-want=(fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri)
+# DejaVu draws the game's own text; Droid Sans Fallback (CJK) and Symbola (emoji and symbols) are
+# found through fontconfig for what players write in names and chat.
+want=(fontconfig fonts-dejavu-core fonts-droid-fallback fonts-symbola libgl1 libgl1-mesa-dri)
 if [[ "${1:-}" == "--test" ]]; then
     want+=(xvfb xauth)
 fi

@@ -32,9 +32,10 @@ internal sealed class FontFallback(FontSystem fonts, HbFont primary, string prim
             fonts.Reset();
             log.Write($"Font for U+{codepoint:X4} and its neighbours: {file}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        // The rasteriser throws a bare exception for a font it cannot read (a collection, a bitmap-only
+        // colour font, a damaged file): whatever it is, a name must never take the game down with it.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A font the rasteriser cannot read (a bitmap-only colour font, a damaged file) is passed over.
             log.Write($"Font not usable for U+{codepoint:X4}: {file}: {e.Message}");
         }
     }
