@@ -9,6 +9,8 @@ public static class ConsentDialog
     public const string Title = "Help us improve Tokaru";
     public const string AgreeText = "Agree";
     public const string DeclineText = "No thanks";
+    public const string AgreeButton = "Dialog/Panel/Buttons/" + AgreeText;
+    public const string DeclineButton = "Dialog/Panel/Buttons/" + DeclineText;
 
     public const string Message =
         "May Tokaru send usage counts to our server: which screens you open and which ads you watch, " +

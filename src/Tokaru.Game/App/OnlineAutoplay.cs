@@ -71,6 +71,8 @@ public sealed class OnlineAutoplay : Component
         waited = 0;
         // A lost connection is retried, as a player would.
         PressIfShown(ConnectionLostController.RetryButton);
+        // The first menu asks about usage counts; a plan says no, as a player may.
+        PressIfShown(Ads.ConsentDialog.DeclineButton);
         switch (phase)
         {
             case Phase.Login:

@@ -14,7 +14,6 @@ public sealed class SocialAutoplay : Component
 {
     private const float PressEvery = 0.5f;
     private const string LinkInDialog = "Dialog/Panel/Buttons/Link";
-    private const string DeclineConsent = "Dialog/Panel/Buttons/" + Ads.ConsentDialog.DeclineText;
 
     private float waited;
     private bool pressed;
@@ -48,7 +47,7 @@ public sealed class SocialAutoplay : Component
         // One press a beat, so each step is on the screen a moment. The guest button waits for the
         // sign-in button: then the provider is known before the menu asks for it.
         // The first menu asks about usage counts; the plan says no, as a player may.
-        if (PressIfShown(DeclineConsent) || PressIfShown(LinkInDialog)) return;
+        if (PressIfShown(Ads.ConsentDialog.DeclineButton) || PressIfShown(LinkInDialog)) return;
         if (!pressed && PressIfShown(LinkAccountPanel.LinkButton))
         {
             pressed = true;

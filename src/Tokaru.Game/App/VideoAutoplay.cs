@@ -17,7 +17,6 @@ public sealed class VideoAutoplay : Component
 {
     // Long enough for each screen to be seen on the way.
     private const float PressEvery = 2f;
-    private const string ConsentAgreeButton = "Dialog/Panel/Buttons/" + ConsentDialog.AgreeText;
 
     private float waited;
     private Phase phase = Phase.Login;
@@ -43,7 +42,7 @@ public sealed class VideoAutoplay : Component
             case Phase.Login:
                 PressIfShown(LoginScreen.GuestButton);
                 break;
-            case Phase.Menu when PressIfShown(ConsentAgreeButton):
+            case Phase.Menu when PressIfShown(ConsentDialog.AgreeButton):
                 break;
             case Phase.Menu when AdsManager.Of(Host) is { Catalog: not null } ads:
                 coinsBefore = GameManager.Of(Host).myPlayerData.GetCoins();

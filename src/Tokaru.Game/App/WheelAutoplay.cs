@@ -45,6 +45,7 @@ public sealed class WheelAutoplay : Component
         if (waited < LookEvery) return;
         waited = 0;
         PressIfShown(ConnectionLostController.RetryButton);
+        PressIfShown(Ads.ConsentDialog.DeclineButton);
         switch (phase)
         {
             case Phase.Login:

@@ -16,7 +16,6 @@ public sealed class SocialSignInTests(ProviderServer server) : IClassFixture<Pro
     private const string LinkInDialog = "Dialog/Panel/Buttons/Link";
     private const string DialogTitle = "Dialog/Panel/Title";
     private const string DialogMessage = "Dialog/Panel/Message";
-    private const string DeclineConsent = "Dialog/Panel/Buttons/" + Tokaru.Game.Ads.ConsentDialog.DeclineText;
 
     [Fact]
     public void A_linked_guest_keeps_its_coins_the_identity_stays_with_it_and_signs_in_to_it_again_silently()
@@ -72,8 +71,8 @@ public sealed class SocialSignInTests(ProviderServer server) : IClassFixture<Pro
         RealTime.RunUntil(() => device.Shows(LoginScreen.SocialButton), Limit, "the sign-in button beside the guest button", device);
         device.PressIfShown(LoginScreen.GuestButton);
         RealTime.RunUntil(() => device.Scene == TokaruApp.MenuScene && device.Shows(LinkAccountPanel.LinkButton), Limit, "the menu's link offer", device);
-        RealTime.RunUntil(() => device.Shows(DeclineConsent), Limit, "the first menu's question about usage counts", device);
-        device.PressIfShown(DeclineConsent);
+        RealTime.RunUntil(() => device.Shows(Tokaru.Game.Ads.ConsentDialog.DeclineButton), Limit, "the first menu's question about usage counts", device);
+        device.PressIfShown(Tokaru.Game.Ads.ConsentDialog.DeclineButton);
         return device;
     }
 
