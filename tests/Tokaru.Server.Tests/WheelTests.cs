@@ -120,7 +120,9 @@ public sealed class WheelTests(WheelServer fixture) : IClassFixture<WheelServer>
         Assert.True(again.Replayed);
         Assert.Equal((first.Coins, first.Progression.BlueCoins, first.Wheel!.Slice, first.Wheel.Quantity),
             (again.Coins, again.Progression.BlueCoins, again.Wheel!.Slice, again.Wheel.Quantity));
-        Assert.Contains(rows, r => r.Reason == OperationReasons.WheelSpin);
+        // A paid turn that wins back its price moves no balance, and then writes no ledger row.
+        var moved = first.Coins != 5000 || first.Progression.BlueCoins != 20;
+        Assert.Equal(moved, rows.Any(r => r.Reason == OperationReasons.WheelSpin));
         Assert.Equal(rows, await Ledger.RowsAsync(fixture, player.AccountId));
         var record = await Records.ReadAsync(player);
         Assert.Equal(first.Coins, record.Number(ServerOwnedKeys.Coins));
