@@ -22,6 +22,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string PrivateCreate = "private-create";
     public const string PrivateJoin = "private-join";
     public const string Wheel = "wheel";
+    public const string WheelVideo = "wheel-video";
     public const string Video = "video";
     public const string Social = "social";
     public const string SocialLink = "social-link";
@@ -31,11 +32,11 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     /// <summary>Every plan, as the command line's help lists them.</summary>
     public const string Plans =
-        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), wheel-video (a wheel turn for a video, its reward doubled by another), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
         "try offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
-        "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, video, social or social-link";
+        "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, wheel-video, video, social or social-link";
 
     /// <summary>The random match in which the two sides of a friendship meet.</summary>
     public static readonly AutoplayPlan FriendsMeeting = new(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = 500 };
@@ -71,6 +72,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
         [PrivateCreate, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [Wheel] => new AutoplayPlan(Wheel),
+        [WheelVideo] => new AutoplayPlan(WheelVideo),
         [Video] => new AutoplayPlan(Video),
         [FriendsInvite, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(FriendsInvite) { Mode = m, Type = MyGameType.Private, Bet = b },

@@ -72,7 +72,7 @@ public static class WheelScreen
         var cost = Widgets.Label(paid.Node, "Cost", "", new RectF(246, 16, 100, 48), theme.HeadingSize, Palette.GoldLight, HAlign.Left);
         var countdown = Widgets.Label(controls, "Countdown", "", new RectF(20, 204, 400, 36), theme.BodySize, theme.TextMuted);
         var ready = Widgets.Label(controls, "FreeReady", "Your free turn is here!", new RectF(20, 204, 400, 36), theme.BodySize, Palette.GoldLight).Node;
-        var video = VideoButtonOf(controls, art, theme, "Video", "Watch a video to spin", new RectF(40, 250, 360, 64));
+        var video = VideoButtonOf(controls, art, "Video", "Watch a video to spin", new RectF(40, 250, 360, 64), ButtonStyle.Secondary, theme.BodySize);
         var status = Widgets.Label(controls, "Status", "", new RectF(30, 326, 380, 76), theme.BodySize);
         status.Wrap = true;
         var busy = Widgets.Spinner(controls, "Busy", new RectF(196, 406, 48, 48)).Node;
@@ -191,9 +191,9 @@ public static class WheelScreen
     }
 
     // A button that a rewarded video pays: the play mark before its caption says a video comes first.
-    private static Button VideoButtonOf(Node parent, ArtLibrary art, UITheme theme, string name, string caption, RectF rect, ButtonStyle style = ButtonStyle.Secondary)
+    private static Button VideoButtonOf(Node parent, ArtLibrary art, string name, string caption, RectF rect, ButtonStyle style, float fontSize)
     {
-        var button = Widgets.Button(parent, name, caption, rect, style, theme.BodySize);
+        var button = Widgets.Button(parent, name, caption, rect, style, fontSize);
         button.Node.Find("Text")!.SetRect(56, 4, rect.Width - 68, rect.Height - 8);
         Widgets.Image(button.Node, "Play", art.Icon(IconKind.Play), new RectF(16, (rect.Height - 32) / 2, 32, 32));
         return button;
@@ -207,7 +207,7 @@ public static class WheelScreen
         gem = Widgets.Image(panel, "Gem", art.BlueCoin, new RectF(200, 100, 120, 120)).Node;
         quantity = Widgets.Label(panel, "Quantity", "", new RectF(20, 226, 480, 60), theme.TitleSize);
         collect = Widgets.Button(panel, "Collect", "Collect", new RectF(40, 306, 210, 76), ButtonStyle.Secondary, theme.HeadingSize);
-        twice = VideoButtonOf(panel, art, theme, "Double", "Double it", new RectF(270, 306, 210, 76), ButtonStyle.Primary);
+        twice = VideoButtonOf(panel, art, "Double", "Double it", new RectF(270, 306, 210, 76), ButtonStyle.Primary, theme.HeadingSize);
         return panel;
     }
 }
