@@ -20,6 +20,9 @@ internal sealed class ShopAndChatSteps(GameHost host, int group)
     /// <summary>The entry of the group that autoplay sends: in group 1 it is ";D".</summary>
     public const int Phrase = 3;
 
+    // A new device asks for consent over the menu first; the plan answers it as a player would.
+    private const string DeclineConsent = "Dialog/Panel/Buttons/" + Ads.ConsentDialog.DeclineText;
+
     private int said;
 
     /// <summary>One press on the way to owning the group; true once it is owned or cannot be bought.</summary>
@@ -39,6 +42,11 @@ internal sealed class ShopAndChatSteps(GameHost host, int group)
             PressIfShown("Dialog/Panel/Buttons/OK");
             PressIfShown(ShopScreen.CloseButton);
             return true;
+        }
+        if (Shown(DeclineConsent) is not null)
+        {
+            PressIfShown(DeclineConsent);
+            return false;
         }
         if (!shop.Window.ActiveSelf) PressIfShown(MenuScreen.ShopButton);
         else if (Shown("Dialog") is not null) PressIfShown("Dialog/Panel/Buttons/Buy");
