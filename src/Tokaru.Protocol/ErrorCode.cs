@@ -114,6 +114,8 @@ public enum ErrorCode
     DailyViewCapReached = 1802,
     /// <summary>A rewarded view pays nothing of that name.</summary>
     UnknownViewPurpose = 1803,
+    /// <summary>A doubled wheel reward with no recent spin of the account to double, or one that credited nothing.</summary>
+    NoRewardToDouble = 1804,
 
     // Invite links.
     /// <summary>No account hands out this invite code.</summary>

@@ -23,7 +23,7 @@ public sealed class WheelTests(WheelServer fixture) : IClassFixture<WheelServer>
         int[] weights = [10, 0, 5, 20, 1, 30, 14, 20];
         var settings = new TokaruSettings();
         settings.Wheel.Slices = [.. weights.Select(w => new WheelSliceSettings { RewardType = RewardType.Coin, Quantity = 100, Weight = w })];
-        var handler = new WheelSpinHandler(Options.Create(settings), TimeProvider.System, new SeededDraw(20270102));
+        var handler = new WheelSpinHandler(Options.Create(settings), TimeProvider.System, new WheelSpinner(Options.Create(settings), new SeededDraw(20270102)));
         var book = new AccountBook("player", new Dictionary<string, string> { [ServerOwnedKeys.Coins] = "1000000" });
         var paid = new OperationRequest { RequestId = "r", Reason = OperationReasons.WheelSpin, Spin = WheelSpinKinds.Paid };
         const int spins = 100_000;

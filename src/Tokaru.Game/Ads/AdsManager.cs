@@ -32,6 +32,8 @@ public sealed class AdsManager : Component
     public const string FailedLog = "Video failed to show";
     public const string SkippedLog = "Video was skipped - Do NOT reward the player";
 
+    private const string NoVideoNow = "There is no video to watch right now. Try again later.";
+
     private IHouseAdService? asked;
     private bool bannerWanted;
     private InterstitialCap? cap;
@@ -89,26 +91,41 @@ public sealed class AdsManager : Component
 
     /// <summary>
     /// A rewarded video paying <paramref name="purpose"/>: the server starts the view and its screen
-    /// opens; without creatives, a server or views left today, the player hears that no video is available.
+    /// opens; without creatives, a server or views left today, the player hears that no video is
+    /// available. <paramref name="ended"/> hears once what the view paid, or null when it paid nothing.
     /// </summary>
-    public void ShowRewardedVideo(string purpose = ViewPurposes.Coins)
+    public void ShowRewardedVideo(string purpose = ViewPurposes.Coins, Action<OperationResult?>? ended = null)
     {
-        if (Video is { IsDestroyed: false }) return;
+        if (Video is { IsDestroyed: false })
+        {
+            ended?.Invoke(null);
+            return;
+        }
         if (Catalog is not { } catalog || Host.Instances.Find<IHouseAdService>() is not { } ads)
         {
-            NoVideo("There is no video to watch right now. Try again later.");
+            NoVideo(NoVideoNow);
+            ended?.Invoke(null);
             return;
         }
         ads.RequestViewTicket(purpose, ticket =>
         {
-            if (Video is { IsDestroyed: false }) return;
-            Video = RewardedVideoScreen.Open(Host, catalog.RewardedVideo, ticket, catalog.CoinsPerView);
+            if (Video is { IsDestroyed: false })
+            {
+                ended?.Invoke(null);
+                return;
+            }
+            Video = RewardedVideoScreen.Open(Host, catalog.RewardedVideo, ticket, catalog.CoinsPerView, ended);
         }, error =>
         {
             Host.Log.Write("Rewarded video refused: " + error.ErrorMessage);
-            NoVideo(error.ErrorCode == nameof(ErrorCode.DailyViewCapReached)
-                ? "You have watched every rewarded video for today. Come back tomorrow."
-                : "There is no video to watch right now. Try again later.");
+            NoVideo(error.ErrorCode switch
+            {
+                nameof(ErrorCode.DailyViewCapReached) => "You have watched every rewarded video for today. Come back tomorrow.",
+                // The server's own reason: the wheel's reward is doubled already, or there is none to double.
+                nameof(ErrorCode.NoRewardToDouble) or nameof(ErrorCode.OperationAlreadyUsed) => PlainText.Line(error.ErrorMessage, 120),
+                _ => NoVideoNow,
+            });
+            ended?.Invoke(null);
         });
     }
 

@@ -34,6 +34,7 @@ public sealed class RewardedVideoScreen : Component, IBackHandler
     private Node coin = null!;
     private double startedAt;
     private State state;
+    private Action<OperationResult?>? ended;
 
     public enum State { Playing, Claiming, Paid, Refused, Closed }
 
@@ -42,17 +43,21 @@ public sealed class RewardedVideoScreen : Component, IBackHandler
     /// <summary>What the claim paid, once it has.</summary>
     public OperationResult? Result { get; private set; }
 
-    public static RewardedVideoScreen Open(GameHost host, HouseCreative creative, ViewTicket ticket, long coins)
+    /// <summary>
+    /// Opens the video of <paramref name="ticket"/>. <paramref name="onEnded"/> hears once, when the
+    /// screen goes, what the server paid, or null when it paid nothing (closed early, refused, left).
+    /// </summary>
+    public static RewardedVideoScreen Open(GameHost host, HouseCreative creative, ViewTicket ticket, long coins, Action<OperationResult?>? onEnded = null)
     {
         var art = host.Instances.Get<ArtLibrary>();
         var theme = host.Instances.Get<UITheme>();
         var root = Widgets.Backdrop(host.Scenes.Root, Root);
         var screen = root.AddComponent<RewardedVideoScreen>();
         screen.ticket = ticket;
+        screen.ended = onEnded;
         var panel = Widgets.Panel(root, "Panel", new RectF(240, 90, 800, 620)).Node;
         HouseBanner.AdTag(panel, new RectF(24, 24, 56, 28), theme);
-        Widgets.Label(panel, "Title", "Watch and earn " + MyPlayerData.Decimal((int)Math.Min(coins, int.MaxValue)) + " coins",
-            new RectF(90, 20, 620, 44), theme.HeadingSize);
+        Widgets.Label(panel, "Title", ViewPurposeTexts.Title(ticket.Purpose, coins), new RectF(90, 20, 620, 44), theme.HeadingSize);
         Widgets.IconButton(panel, "Close", art.Icon(IconKind.Close), new RectF(800 - 76, 16, 56, 56)).Clicked += screen.Close;
 
         // The "video": a stage of its own where pawns of the four colours race past the board.
@@ -93,6 +98,14 @@ public sealed class RewardedVideoScreen : Component, IBackHandler
     {
         Close();
         return true;
+    }
+
+    // However the screen goes (its buttons, the back key, a scene change), the asker hears once.
+    protected override void OnDestroy()
+    {
+        var asker = ended;
+        ended = null;
+        asker?.Invoke(Result);
     }
 
     protected override void Update(float deltaTime)
@@ -144,6 +157,6 @@ public sealed class RewardedVideoScreen : Component, IBackHandler
         collect.SetActive(next is State.Paid or State.Refused);
         collect.Find("Text")!.GetComponent<Label>()!.Text = next == State.Paid ? "Collect" : "Close";
         if (next == State.Claiming) status.Text = "Collecting your reward...";
-        if (next == State.Paid) status.Text = "Reward collected: you have " + MyPlayerData.Decimal((int)Math.Min(Result!.Coins, int.MaxValue)) + " coins";
+        if (next == State.Paid) status.Text = ViewPurposeTexts.Paid(ticket.Purpose, Result!);
     }
 }

@@ -24,6 +24,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
     public const string PrivateJoin = "private-join";
     public const string Menu = "menu";
     public const string Wheel = "wheel";
+    public const string WheelVideo = "wheel-video";
     public const string Video = "video";
     public const string Social = "social";
     public const string SocialLink = "social-link";
@@ -33,11 +34,11 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
 
     /// <summary>Every plan, as the command line's help lists them.</summary>
     public const string Plans =
-        "menu (to the menu and the time it took), offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
+        "menu (to the menu and the time it took), offline:N (2 to 4), random:MODE:TYPE:BET, private-create:MODE:BET, private-join:CODE, friends-invite:MODE:BET, friends-accept, buy-and-chat:GROUP (buy a phrase group, then chat in a random match), wheel (take the free turn of the fortune wheel), wheel-video (a wheel turn for a video, its reward doubled by another), video (one rewarded video for coins), social (sign in through the server's provider), social-link (link a new guest to it)";
 
     private const string Usage =
         "try menu, offline:2, offline:3, offline:4, random:Quick:TwoPlayer:500, random:Classic:FourPlayer:500, private-create:Classic:500, " +
-        "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, video, social or social-link";
+        "private-join:12345678, friends-invite:Classic:500, friends-accept, buy-and-chat:1, wheel, wheel-video, video, social or social-link";
 
     /// <summary>The random match in which the two sides of a friendship meet.</summary>
     public static readonly AutoplayPlan FriendsMeeting = new(Random) { Mode = MyGameMode.Quick, Type = MyGameType.TwoPlayer, Bet = 500 };
@@ -74,6 +75,7 @@ public sealed record AutoplayPlan(string Kind, int Seats = 0)
         [PrivateCreate, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(PrivateCreate) { Mode = m, Type = MyGameType.Private, Bet = b },
         [Wheel] => new AutoplayPlan(Wheel),
+        [WheelVideo] => new AutoplayPlan(WheelVideo),
         [Video] => new AutoplayPlan(Video),
         [FriendsInvite, var mode, var bet] when ModeOf(mode) is { } m && BetOf(bet) is { } b =>
             new AutoplayPlan(FriendsInvite) { Mode = m, Type = MyGameType.Private, Bet = b },

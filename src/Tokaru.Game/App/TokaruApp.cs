@@ -63,6 +63,7 @@ public static class TokaruApp
         if (autoplay is { Kind: AutoplayPlan.Social or AutoplayPlan.SocialLink })
             host.KeptRoot.AddChild("Autoplay").AddComponent(new SocialAutoplay { link = autoplay.Kind == AutoplayPlan.SocialLink });
         if (autoplay is { Kind: AutoplayPlan.Wheel }) host.KeptRoot.AddChild("Autoplay").AddComponent<WheelAutoplay>();
+        if (autoplay is { Kind: AutoplayPlan.WheelVideo }) host.KeptRoot.AddChild("Autoplay").AddComponent<WheelVideoAutoplay>();
         if (autoplay is { Kind: AutoplayPlan.Video }) host.KeptRoot.AddChild("Autoplay").AddComponent<VideoAutoplay>();
         Ads.AdsManager.Start(host);
         if (autoplay is { Kind: AutoplayPlan.Menu }) host.KeptRoot.AddChild("Autoplay").AddComponent<MenuAutoplay>();

@@ -7,4 +7,7 @@ public sealed record RewardItem(RewardType rewardType, int rewardQuantity)
 {
     /// <summary>Coins and blue coins credit something; the other kinds are shown like a gem and credit nothing.</summary>
     public bool IsCoin => rewardType == RewardType.Coin;
+
+    /// <summary>Only a reward that credits something can be doubled.</summary>
+    public bool Credits => rewardType is RewardType.Coin or RewardType.Diamond;
 }

@@ -72,6 +72,9 @@ public sealed class SpinWheel : Component
     /// <summary>The reward screen's collect was pressed.</summary>
     public event Action? Collected;
 
+    /// <summary>The reward screen's double was pressed: its controller asks for the video that pays it.</summary>
+    public event Action? DoubleAsked;
+
     public static SpinWheel? Of(GameHost host) => host.Instances.Find<SpinWheel>();
 
     /// <summary>Turns the wheel to <paramref name="slice"/>, the one the server picked. Ignored while a spin runs.</summary>
@@ -94,6 +97,12 @@ public sealed class SpinWheel : Component
         rewardScreen.SetActive(false);
         spinWheelObject.SetActive(true);
         Collected?.Invoke();
+    }
+
+    /// <summary>The reward screen's double: a rewarded video pays the reward once more, on the server.</summary>
+    public void DoubleReward()
+    {
+        if (rewardScreen.ActiveSelf) DoubleAsked?.Invoke();
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Tokaru.Engine.Input;
 using Tokaru.Engine.Tweening;
 using Tokaru.Engine.UI;
 using Tokaru.Game.Accounts;
+using Tokaru.Game.Ads;
 using Tokaru.Game.Achievements;
 using Tokaru.Game.Core;
 using Tokaru.Game.Match;
@@ -16,9 +17,10 @@ using Tokaru.Protocol.Backend;
 namespace Tokaru.Game.Wheel;
 
 /// <summary>
-/// The wheel screen's turn controls and balances: the free turn, the paid turn, the change shown as
-/// each is paid and collected. A turn is the server's operation; until its answer comes, and while
-/// the wheel turns and its reward waits to be collected, no other turn can be asked for.
+/// The wheel screen's turn controls and balances: the free turn, the paid turn, the turn for a
+/// video, the doubled reward, and the change shown as each is paid and collected. A turn is the
+/// server's operation; until its answer comes, while a video for it runs, and while the wheel turns
+/// and its reward waits to be collected, no other turn can be asked for.
 /// </summary>
 public sealed class UIManager : Component, IBackHandler
 {
@@ -28,10 +30,16 @@ public sealed class UIManager : Component, IBackHandler
     public const string LostText = "The spin did not reach the server. Try again: it will not be charged twice.";
     public const string NotEnoughCoinsText = "Not enough coins for a turn.";
     public const string FreeTurnTakenText = "The free turn has been taken already.";
+    public const string VideoText = "Waiting for the video...";
+    public const string NoSpinText = "The video was paid but the server sent no spin.";
 
     private OperationRequest? pending;
     private WheelSpinResult? spun;
     private Action? retry;
+    // A rewarded video for a turn or for the double is on screen or being asked for.
+    private bool watching;
+    // The reward on the reward screen has been doubled, and the balances shown are the server's.
+    private bool doubled;
     private int shownCoins;
     private int shownBlueCoins;
     private Vector2 animRest;
@@ -44,6 +52,10 @@ public sealed class UIManager : Component, IBackHandler
     public SpinWheel Wheel { get; set; } = null!;
     public Button spinBtnFree { get; set; } = null!;
     public Button spinBtnPaid { get; set; } = null!;
+    /// <summary>The turn for a rewarded video, offered beside the free and the paid one.</summary>
+    public Button spinBtnVideo { get; set; } = null!;
+    /// <summary>The reward screen's double, shown for a reward that credits something and is not doubled yet.</summary>
+    public Button DoubleButton { get; set; } = null!;
     public Label coinsText { get; set; } = null!;
     public Label BlueCoins { get; set; } = null!;
     public Label paidTurnCostText { get; set; } = null!;
@@ -61,7 +73,7 @@ public sealed class UIManager : Component, IBackHandler
     private SpinWheelSetup Setup => SpinWheelSetup.Of(Host);
 
     /// <summary>A turn is under way: asked for, turning, or its reward not yet collected.</summary>
-    public bool IsBusy => pending is not null || spun is not null || Wheel.spinning;
+    public bool IsBusy => pending is not null || spun is not null || watching || Wheel.spinning;
 
     public static UIManager? Of(GameHost host) => host.Instances.Find<UIManager>();
 
@@ -76,7 +88,7 @@ public sealed class UIManager : Component, IBackHandler
 
     public void Close()
     {
-        if (pending is not null || Wheel.spinning) return;
+        if (pending is not null || watching || Wheel.spinning) return;
         // The reward is on the account already; closing collects it.
         Wheel.GiveReward();
         Window.SetActive(false);
@@ -100,13 +112,48 @@ public sealed class UIManager : Component, IBackHandler
         Send(PlayFabManager.NewSpin(WheelSpinKinds.Paid));
     }
 
+    /// <summary>The control that offers a turn for a video: the claim of the video spins the wheel on the server.</summary>
+    public void ShowVideoToSpin()
+    {
+        if (IsBusy || !Setup.Loaded) return;
+        Watch(Protocol.HouseAds.ViewPurposes.WheelTurn, paid =>
+        {
+            if (paid.Wheel is { Kind: WheelSpinKinds.Video } turn) RewardedFreeSpin(turn);
+            else Say(NoSpinText);
+        });
+    }
+
+    /// <summary>The video of a turn was paid: the wheel turns to the slice the server picked. It changes neither <see cref="freespin"/> nor the controls.</summary>
+    public void RewardedFreeSpin(WheelSpinResult turn)
+    {
+        PlayGamesScript.Of(Host).UnlockAchievement(GPGSIds.achievement_rotate_fortune_wheel_first_time);
+        spun = turn;
+        Wheel.StartSpin(turn.Slice);
+    }
+
+    /// <summary>The reward screen's double: a video pays the reward once more, and the balances shown become the server's.</summary>
+    public void DoubleReward()
+    {
+        if (watching || doubled || spun is not { } result || !Setup.rewarItem[result.Slice].Credits) return;
+        Watch(Protocol.HouseAds.ViewPurposes.WheelDouble, paid =>
+        {
+            if (paid.Wheel is not { Kind: WheelSpinKinds.Double } again) return;
+            doubled = true;
+            DoubleButton.Node.SetActive(false);
+            Wheel.rewardText.Text = MyPlayerData.Decimal(Saturated(again.Quantity, again.Quantity));
+            ShowChange(Saturated(again.Quantity, again.Quantity));
+            ShowBalances();
+        });
+    }
+
     /// <summary>The player collected the reward: the turn is over and the controls are offered again.</summary>
     public void SpinCompleted()
     {
         if (spun is not { } result) return;
         spun = null;
         var reward = Setup.rewarItem[result.Slice];
-        if (reward.rewardType == RewardType.Coin) ManipulateCoins(reward.rewardQuantity);
+        if (doubled) doubled = false;
+        else if (reward.rewardType == RewardType.Coin) ManipulateCoins(reward.rewardQuantity);
         else if (reward.rewardType == RewardType.Diamond) ManipulateBlueCoins(reward.rewardQuantity);
         ShowBalances();
         spinBtnPaid.Interactable = IsPaidTurnPossible();
@@ -135,6 +182,7 @@ public sealed class UIManager : Component, IBackHandler
         spinBtnFree.Node.SetActive(true);
         spinBtnFree.Interactable = !IsBusy;
         spinBtnPaid.Node.SetActive(false);
+        spinBtnVideo.Interactable = !IsBusy && Setup.Loaded;
     }
 
     public void DeActivateFreeSpin()
@@ -144,6 +192,7 @@ public sealed class UIManager : Component, IBackHandler
         spinBtnFree.Node.SetActive(false);
         spinBtnPaid.Node.SetActive(true);
         spinBtnPaid.Interactable = !IsBusy && IsPaidTurnPossible();
+        spinBtnVideo.Interactable = !IsBusy && Setup.Loaded;
     }
 
     /// <summary>A balance as the screen counts it, in 32 bits: a sum past the limit stops at it instead of turning negative.</summary>
@@ -153,7 +202,7 @@ public sealed class UIManager : Component, IBackHandler
     public static string ChangeText(int val) => string.Format(CultureInfo.InvariantCulture, "{0} {1}", val > 0 ? "+" : "", val);
 
     // The wheel cannot be left while a turn is asked for or turning; its reward is collected on the way out.
-    private void OfferClose() => CloseButton.Interactable = pending is null && !Wheel.spinning;
+    private void OfferClose() => CloseButton.Interactable = pending is null && !watching && !Wheel.spinning;
 
     bool IBackHandler.OnBack()
     {
@@ -169,8 +218,28 @@ public sealed class UIManager : Component, IBackHandler
     {
         animRest = _animCost.Position;
         Wheel.Collected += SpinCompleted;
+        Wheel.Stopped += OfferDouble;
+        Wheel.DoubleAsked += DoubleReward;
         RetryButton.Clicked += () => retry?.Invoke();
     }
+
+    // The balances the claim answered are this device's copy already; a video that paid nothing leaves everything as it was.
+    private void Watch(string purpose, Action<OperationResult> onPaid)
+    {
+        if (AdsManager.Of(Host) is not { } ads) return;
+        watching = true;
+        Say(VideoText, busy: true);
+        ads.ShowRewardedVideo(purpose, paid =>
+        {
+            if (IsDestroyed) return;
+            watching = false;
+            Say("");
+            if (paid is not null) onPaid(paid);
+        });
+    }
+
+    private void OfferDouble() =>
+        DoubleButton.Node.SetActive(spun is { } result && !doubled && Setup.rewarItem[result.Slice].Credits);
 
     private void Load()
     {

@@ -16,10 +16,12 @@ public static class WheelScreen
     public const string Root = "Wheel";
     public const string FreeButton = Root + "/Controls/Free";
     public const string PaidButton = Root + "/Controls/Paid";
+    public const string VideoButton = Root + "/Controls/Video";
     public const string CloseButton = Root + "/TopBar/Close";
     public const string RetryButton = Root + "/Controls/Retry";
     public const string RewardScreen = Root + "/Reward";
     public const string CollectButton = RewardScreen + "/Collect";
+    public const string DoubleButton = RewardScreen + "/Double";
     public const string CoinsLabel = Root + "/TopBar/Coins";
 
     public const string MenuEntry = "Menu/Wheel";
@@ -56,24 +58,25 @@ public static class WheelScreen
 
         var view = Widgets.Node(root, "View", new RectF(0, 0, 1280, 800));
         var wheel = BuildWheel(view, art, theme);
-        var reward = BuildReward(root, art, theme, out var rewardText, out var coinReward, out var gemReward, out var collect);
+        var reward = BuildReward(root, art, theme, out var rewardText, out var coinReward, out var gemReward, out var collect, out var twice);
 
         var controls = Widgets.Panel(root, "Controls", new RectF(800, 150, 440, 600)).Node;
         Widgets.Label(controls, "Heading", "Spin and win", new RectF(0, 24, 440, 44), theme.HeadingSize);
-        Widgets.Label(controls, "Hint", "One free turn a day, or buy one", new RectF(20, 70, 400, 28), theme.SmallSize, theme.TextMuted);
-        var free = Widgets.Button(controls, "Free", "Free spin", new RectF(40, 130, 360, 80), fontSize: theme.HeadingSize);
-        var paid = Widgets.Button(controls, "Paid", "Spin", new RectF(40, 130, 360, 80), ButtonStyle.Secondary, theme.HeadingSize);
+        Widgets.Label(controls, "Hint", "One free turn a day, buy one, or watch a video", new RectF(20, 70, 400, 28), theme.SmallSize, theme.TextMuted);
+        var free = Widgets.Button(controls, "Free", "Free spin", new RectF(40, 116, 360, 80), fontSize: theme.HeadingSize);
+        var paid = Widgets.Button(controls, "Paid", "Spin", new RectF(40, 116, 360, 80), ButtonStyle.Secondary, theme.HeadingSize);
         var paidText = paid.Node.Find("Text")!;
         paidText.SetRect(16, 4, 150, 72);
         paidText.GetComponent<Label>()!.HAlign = HAlign.Left;
         Widgets.Image(paid.Node, "CoinIcon", art.Coin, new RectF(200, 20, 40, 40));
         var cost = Widgets.Label(paid.Node, "Cost", "", new RectF(246, 16, 100, 48), theme.HeadingSize, Palette.GoldLight, HAlign.Left);
-        var countdown = Widgets.Label(controls, "Countdown", "", new RectF(20, 230, 400, 36), theme.BodySize, theme.TextMuted);
-        var ready = Widgets.Label(controls, "FreeReady", "Your free turn is here!", new RectF(20, 230, 400, 36), theme.BodySize, Palette.GoldLight).Node;
-        var status = Widgets.Label(controls, "Status", "", new RectF(30, 300, 380, 90), theme.BodySize);
+        var countdown = Widgets.Label(controls, "Countdown", "", new RectF(20, 204, 400, 36), theme.BodySize, theme.TextMuted);
+        var ready = Widgets.Label(controls, "FreeReady", "Your free turn is here!", new RectF(20, 204, 400, 36), theme.BodySize, Palette.GoldLight).Node;
+        var video = VideoButtonOf(controls, art, "Video", "Watch a video to spin", new RectF(40, 250, 360, 64), ButtonStyle.Secondary, theme.BodySize);
+        var status = Widgets.Label(controls, "Status", "", new RectF(30, 326, 380, 76), theme.BodySize);
         status.Wrap = true;
-        var busy = Widgets.Spinner(controls, "Busy", new RectF(196, 400, 48, 48)).Node;
-        var retry = Widgets.Button(controls, "Retry", "Try again", new RectF(110, 456, 220, 64), ButtonStyle.Secondary);
+        var busy = Widgets.Spinner(controls, "Busy", new RectF(196, 406, 48, 48)).Node;
+        var retry = Widgets.Button(controls, "Retry", "Try again", new RectF(110, 462, 220, 60), ButtonStyle.Secondary);
         Widgets.Label(controls, "ThemeCaption", "Wheel style", new RectF(30, 536, 130, 44), theme.SmallSize, theme.TextMuted, HAlign.Left);
         var looks = Widgets.Dropdown(controls, "Theme", new RectF(160, 536, 250, 44), ThemeNames, (int)SpinWheelSetup.Of(host).theme);
 
@@ -84,6 +87,8 @@ public static class WheelScreen
             Wheel = wheel,
             spinBtnFree = free,
             spinBtnPaid = paid,
+            spinBtnVideo = video,
+            DoubleButton = twice,
             coinsText = coins,
             BlueCoins = blue,
             paidTurnCostText = cost,
@@ -105,6 +110,8 @@ public static class WheelScreen
         wheel.pointHitSound = sounds.PegHit;
         free.Clicked += manager.OnClickFreeSpin;
         paid.Clicked += manager.OnClickPaidSpin;
+        video.Clicked += manager.ShowVideoToSpin;
+        twice.Clicked += wheel.DoubleReward;
         close.Clicked += manager.Close;
         collect.Clicked += wheel.GiveReward;
         looks.ValueChanged += wheel.SetWheelTheme;
@@ -183,14 +190,24 @@ public static class WheelScreen
         });
     }
 
-    private static Node BuildReward(Node root, ArtLibrary art, UITheme theme, out Label quantity, out Node coin, out Node gem, out Button collect)
+    // A button that a rewarded video pays: the play mark before its caption says a video comes first.
+    private static Button VideoButtonOf(Node parent, ArtLibrary art, string name, string caption, RectF rect, ButtonStyle style, float fontSize)
+    {
+        var button = Widgets.Button(parent, name, caption, rect, style, fontSize);
+        button.Node.Find("Text")!.SetRect(56, 4, rect.Width - 68, rect.Height - 8);
+        Widgets.Image(button.Node, "Play", art.Icon(IconKind.Play), new RectF(16, (rect.Height - 32) / 2, 32, 32));
+        return button;
+    }
+
+    private static Node BuildReward(Node root, ArtLibrary art, UITheme theme, out Label quantity, out Node coin, out Node gem, out Button collect, out Button twice)
     {
         var panel = Widgets.Panel(root, "Reward", new RectF(WheelCentre.X - 260, WheelCentre.Y - 210, 520, 420)).Node;
         Widgets.Label(panel, "Title", "You won!", new RectF(0, 24, 520, 56), theme.TitleSize * 0.85f, Palette.GoldLight);
         coin = Widgets.Image(panel, "Coin", art.Coin, new RectF(200, 100, 120, 120)).Node;
         gem = Widgets.Image(panel, "Gem", art.BlueCoin, new RectF(200, 100, 120, 120)).Node;
         quantity = Widgets.Label(panel, "Quantity", "", new RectF(20, 226, 480, 60), theme.TitleSize);
-        collect = Widgets.Button(panel, "Collect", "Collect", new RectF(140, 306, 240, 76), fontSize: theme.HeadingSize);
+        collect = Widgets.Button(panel, "Collect", "Collect", new RectF(40, 306, 210, 76), ButtonStyle.Secondary, theme.HeadingSize);
+        twice = VideoButtonOf(panel, art, "Double", "Double it", new RectF(270, 306, 210, 76), ButtonStyle.Primary, theme.HeadingSize);
         return panel;
     }
 }

@@ -22,12 +22,14 @@ public static class ServerOwnedKeys
     public const string RewardedViewTicket = "RewardedViewTicket";
     /// <summary>The UTC day of the last paid rewarded view and the views paid that day.</summary>
     public const string RewardedViews = "RewardedViews";
+    /// <summary>The account's last wheel spin: when, its slice and reward, and whether a video doubled it.</summary>
+    public const string FortuneWheelLastReward = "FortuneWheelLastReward";
 
     public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
     {
         Coins, BlueCoins, XP, NextRankXP, Rank, Chats, Emoji, FortuneWheelLastFreeTime,
         TotalEarnings, GamesPlayed, TwoPlayerWins, FourPlayerWins,
-        RewardedViewTicket, RewardedViews,
+        RewardedViewTicket, RewardedViews, FortuneWheelLastReward,
     };
 }
 

@@ -22,7 +22,14 @@ public static class WheelSpinKinds
     /// <summary>A turn bought for the wheel's price in coins.</summary>
     public const string Paid = "paid";
 
+    /// <summary>The kinds a client may ask <c>wheel-spin</c> for.</summary>
     public static readonly IReadOnlyList<string> All = [Free, Paid];
+
+    /// <summary>A turn paid by a rewarded view: it comes only from the claim of a view ticket, never from <c>wheel-spin</c>.</summary>
+    public const string Video = "video";
+
+    /// <summary>The answer of a doubled reward: the slice of the spin it paid again.</summary>
+    public const string Double = "double";
 }
 
 /// <summary>One slice of the wheel as the server's table holds it.</summary>

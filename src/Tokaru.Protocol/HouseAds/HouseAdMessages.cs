@@ -20,6 +20,12 @@ public static class HouseAdRoutes
 public static class ViewPurposes
 {
     public const string Coins = "coins";
+
+    /// <summary>A turn of the fortune wheel, spun by the server when the view is claimed.</summary>
+    public const string WheelTurn = "wheel-turn";
+
+    /// <summary>The reward of the account's last wheel spin once more.</summary>
+    public const string WheelDouble = "wheel-double";
 }
 
 /// <summary>One house advertisement, drawn by the game from these texts.</summary>

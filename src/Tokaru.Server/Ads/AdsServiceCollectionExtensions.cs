@@ -8,6 +8,8 @@ internal static class AdsServiceCollectionExtensions
     public static IServiceCollection AddTokaruHouseAds(this IServiceCollection services)
     {
         services.AddSingleton<IViewPurpose, CoinsViewPurpose>();
+        services.AddSingleton<IViewPurpose, WheelTurnViewPurpose>();
+        services.AddSingleton<IViewPurpose, WheelDoubleViewPurpose>();
         services.AddSingleton<ViewPurposeTable>();
         services.AddSingleton<ViewTicketIssuer>();
         services.AddSingleton<IOperationHandler, RewardedViewHandler>();

@@ -47,12 +47,19 @@ internal sealed class RewardedViewHandler(IOptions<TokaruSettings> settings, Vie
         {
             return OperationDecision.Refuse(ErrorCode.UnknownViewPurpose, "This server no longer pays what the ticket was for.");
         }
-        var reward = purpose.Reward(book);
+        var startedAt = DateTimeOffset.FromUnixTimeMilliseconds(view.IssuedAt);
+        if (purpose.Refusal(book, startedAt) is { } refused)
+        {
+            return refused;
+        }
+        var reward = purpose.Reward(book, startedAt, now);
         var writes = new Dictionary<string, string>(reward.Writes, StringComparer.Ordinal)
         {
             [ServerOwnedKeys.RewardedViewTicket] = "",
             [ServerOwnedKeys.RewardedViews] = (today with { Count = today.Count + 1 }).Text,
         };
-        return OperationDecision.Apply(reward with { Reference = view.TicketId, Writes = writes });
+        // The ticket leads the reference, so every row a view paid is found by its ticket.
+        var reference = reward.Reference.Length == 0 ? view.TicketId : view.TicketId + ":" + reward.Reference;
+        return OperationDecision.Apply(reward with { Reference = reference, Writes = writes });
     }
 }

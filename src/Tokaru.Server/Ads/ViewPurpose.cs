@@ -10,8 +10,15 @@ internal interface IViewPurpose
 {
     string Name { get; }
 
-    /// <summary>What a finished view pays this account.</summary>
-    AccountChange Reward(AccountBook book);
+    /// <summary>
+    /// Why a view started at <paramref name="startedAt"/> cannot pay this account, or null when it
+    /// can. Asked when the ticket is issued, so nobody watches a video that cannot pay, and again
+    /// at the claim, since the account may have changed while the video ran.
+    /// </summary>
+    OperationDecision? Refusal(AccountBook book, DateTimeOffset startedAt) => null;
+
+    /// <summary>What a finished view started at <paramref name="startedAt"/> pays this account, claimed at <paramref name="now"/>.</summary>
+    AccountChange Reward(AccountBook book, DateTimeOffset startedAt, DateTimeOffset now);
 }
 
 /// <summary>The ordinary rewarded video: a fixed number of coins from the server's settings.</summary>
@@ -19,7 +26,7 @@ internal sealed class CoinsViewPurpose(Microsoft.Extensions.Options.IOptions<Hos
 {
     public string Name => Protocol.HouseAds.ViewPurposes.Coins;
 
-    public AccountChange Reward(AccountBook book) => new() { Coins = settings.Value.Ads.RewardedViewCoins };
+    public AccountChange Reward(AccountBook book, DateTimeOffset startedAt, DateTimeOffset now) => new() { Coins = settings.Value.Ads.RewardedViewCoins };
 }
 
 /// <summary>Every purpose a ticket may carry; a name not here is refused when the ticket is asked for.</summary>

@@ -32,6 +32,10 @@ internal sealed class ViewTicketIssuer(LedgerStore ledger, ViewPurposeTable purp
             {
                 return OperationDecision.Refuse(ErrorCode.DailyViewCapReached, "Every rewarded video of today has been paid; come back tomorrow.");
             }
+            if (paid.Refusal(book, now) is { } refused)
+            {
+                return refused;
+            }
             var view = new PendingView(ticketId, paid.Name, now.ToUnixTimeMilliseconds());
             return OperationDecision.Apply(new AccountChange
             {

@@ -30,7 +30,8 @@ internal static class ApiErrors
         ErrorCode.NotFound or ErrorCode.AccountNotFound or ErrorCode.FriendNotFound or ErrorCode.InviteCodeUnknown => StatusCodes.Status404NotFound,
         ErrorCode.EmailAddressNotAvailable or ErrorCode.UsersAlreadyFriends or ErrorCode.LinkedIdentityAlreadyClaimed
             or ErrorCode.AccountAlreadyLinked or ErrorCode.InsufficientBalance or ErrorCode.OperationAlreadyUsed
-            or ErrorCode.RequestIdReused or ErrorCode.ViewNotFinished or ErrorCode.InviteAlreadyTaken or ErrorCode.ItemAlreadyOwned => StatusCodes.Status409Conflict,
+            or ErrorCode.RequestIdReused or ErrorCode.ViewNotFinished or ErrorCode.InviteAlreadyTaken or ErrorCode.ItemAlreadyOwned
+            or ErrorCode.NoRewardToDouble => StatusCodes.Status409Conflict,
         ErrorCode.ViewTicketUnknown => StatusCodes.Status404NotFound,
         ErrorCode.DailyViewCapReached => StatusCodes.Status429TooManyRequests,
         ErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,

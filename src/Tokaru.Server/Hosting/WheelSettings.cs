@@ -33,6 +33,9 @@ public sealed class WheelSettings
     /// <summary>Two seconds short of a day, as players have always had it.</summary>
     public TimeSpan FreeTurnPeriod { get; set; } = new(23, 59, 58);
 
+    /// <summary>How long after a spin a video may be started to double its reward: the reward screen's time, not a day's.</summary>
+    public TimeSpan DoubleRewardWindow { get; set; } = TimeSpan.FromMinutes(10);
+
     public IReadOnlyList<WheelSliceSettings> EffectiveSlices => Slices.Count > 0 ? Slices : DefaultSlices;
 
     /// <summary>Null when the values make sense, else what is wrong with them.</summary>
@@ -47,6 +50,7 @@ public sealed class WheelSettings
             : totalWeight is <= 0 or > int.MaxValue ? "Tokaru:Wheel:Slices: the weights must add up to more than 0 and at most 2147483647."
             : SpinTurnCost < 0 ? "Tokaru:Wheel:SpinTurnCost must be 0 or more."
             : FreeTurnPeriod <= TimeSpan.Zero ? "Tokaru:Wheel:FreeTurnPeriod must be above 0."
+            : DoubleRewardWindow <= TimeSpan.Zero ? "Tokaru:Wheel:DoubleRewardWindow must be above 0."
             : null;
     }
 }

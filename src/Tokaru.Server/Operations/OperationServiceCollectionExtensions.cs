@@ -9,6 +9,7 @@ internal static class OperationServiceCollectionExtensions
         services.AddSingleton<IOperationHandler, ProgressionImportHandler>();
         services.AddSingleton<IOperationHandler, WheelSpinHandler>();
         services.AddSingleton<IWheelDraw, CryptoWheelDraw>();
+        services.AddSingleton<WheelSpinner>();
         services.AddSingleton<IOperationHandler, PurchaseHandler>();
         services.AddSingleton<OperationTable>();
         return services;

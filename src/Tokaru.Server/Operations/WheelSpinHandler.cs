@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Extensions.Options;
 using Tokaru.Protocol.Backend;
 using Tokaru.Server.Hosting;
@@ -12,7 +11,7 @@ namespace Tokaru.Server.Operations;
 /// reward credited, in one posting. The account is locked while it is decided, so two requests for
 /// one free turn give it once, and a retry under the same request id answers the first spin.
 /// </summary>
-internal sealed class WheelSpinHandler(IOptions<TokaruSettings> settings, TimeProvider clock, IWheelDraw draw) : IOperationHandler
+internal sealed class WheelSpinHandler(IOptions<TokaruSettings> settings, TimeProvider clock, WheelSpinner spinner) : IOperationHandler
 {
     public string Reason => OperationReasons.WheelSpin;
 
@@ -55,28 +54,6 @@ internal sealed class WheelSpinHandler(IOptions<TokaruSettings> settings, TimePr
                 break;
         }
 
-        var slices = wheel.EffectiveSlices;
-        var index = Pick(slices, draw);
-        var slice = slices[index];
-        return OperationDecision.Apply(new AccountChange
-        {
-            Reference = request.Spin + ":" + index.ToString(CultureInfo.InvariantCulture),
-            Coins = (slice.RewardType == RewardType.Coin ? slice.Quantity : 0L) - cost,
-            BlueCoins = slice.RewardType == RewardType.Diamond ? slice.Quantity : 0L,
-            Writes = writes,
-            Wheel = new WheelSpinResult { Kind = request.Spin!, Slice = index, RewardType = slice.RewardType, Quantity = slice.Quantity, Cost = cost },
-        });
-    }
-
-    /// <summary>A slice with probability its weight over all the weights; a slice of weight 0 never comes.</summary>
-    public static int Pick(IReadOnlyList<WheelSliceSettings> slices, IWheelDraw draw)
-    {
-        var roll = draw.Next(slices.Sum(s => s.Weight));
-        for (var i = 0; i < slices.Count; i++)
-        {
-            roll -= slices[i].Weight;
-            if (roll < 0) return i;
-        }
-        throw new InvalidOperationException("The draw fell outside the wheel's weights.");
+        return OperationDecision.Apply(spinner.Spin(request.Spin!, cost, writes, now));
     }
 }

@@ -39,7 +39,7 @@ public sealed class HouseAdServer : ServerFixture
     {
         public string Name => BluePurpose;
 
-        public AccountChange Reward(AccountBook book) => new() { BlueCoins = BluePerView };
+        public AccountChange Reward(AccountBook book, DateTimeOffset startedAt, DateTimeOffset now) => new() { BlueCoins = BluePerView };
     }
 }
 
