@@ -284,9 +284,7 @@ public sealed class OnlineAutoplay : Component
         button.Press();
     }
 
-    private void PressIfShown(string path) => Usable(path)?.Press();
+    private void PressIfShown(string path) => Host.PressIfShown(path);
 
-    private Button? Usable(string path) =>
-        (Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path)) is { ActiveInHierarchy: true } node
-        && node.GetComponent<Button>() is { Interactable: true } button ? button : null;
+    private Button? Usable(string path) => Host.Usable(path);
 }

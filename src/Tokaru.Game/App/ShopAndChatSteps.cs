@@ -71,10 +71,7 @@ internal sealed class ShopAndChatSteps(GameHost host, int group)
         if (window.CoolingDown) said++;
     }
 
-    private Node? Shown(string path) => host.Scenes.Root.Find(path) is { ActiveInHierarchy: true } node ? node : null;
+    private Node? Shown(string path) => host.Shown(path);
 
-    private void PressIfShown(string path)
-    {
-        if (Shown(path)?.GetComponent<Button>() is { Interactable: true } button) button.Press();
-    }
+    private void PressIfShown(string path) => host.PressIfShown(path);
 }

@@ -71,12 +71,7 @@ public sealed class SocialAutoplay : Component
         InvokeRealtime(nameof(Report), link ? 1f : 0f, () => Host.Instances.Find<AppLifetime>()?.RequestQuit());
     }
 
-    private bool Shown(string path) => Host.Scenes.Root.Find(path) is { ActiveInHierarchy: true };
+    private bool Shown(string path) => Host.Shown(path) is not null;
 
-    private bool PressIfShown(string path)
-    {
-        if (Host.Scenes.Root.Find(path) is not { ActiveInHierarchy: true } node || node.GetComponent<Button>() is not { Interactable: true } button) return false;
-        button.Press();
-        return true;
-    }
+    private bool PressIfShown(string path) => Host.PressIfShown(path);
 }

@@ -84,11 +84,5 @@ public sealed class VideoAutoplay : Component
         Host.Instances.Find<AppLifetime>()?.RequestQuit();
     }
 
-    private bool PressIfShown(string path)
-    {
-        var node = Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path);
-        if (node is not { ActiveInHierarchy: true } || node.GetComponent<Button>() is not { Interactable: true } button) return false;
-        button.Press();
-        return true;
-    }
+    private bool PressIfShown(string path) => Host.PressIfShown(path);
 }

@@ -125,11 +125,7 @@ public sealed class WheelAutoplay : Component
         Host.Instances.Find<AppLifetime>()?.RequestQuit();
     }
 
-    private bool Shown(string path) => Host.Scenes.Root.Find(path) is { ActiveInHierarchy: true };
+    private bool Shown(string path) => Host.Shown(path) is not null;
 
-    private void PressIfShown(string path)
-    {
-        var node = Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path);
-        if (node is { ActiveInHierarchy: true } && node.GetComponent<Button>() is { Interactable: true } button) button.Press();
-    }
+    private void PressIfShown(string path) => Host.PressIfShown(path);
 }

@@ -110,13 +110,7 @@ public sealed class WheelVideoAutoplay : Component
         Host.Instances.Find<AppLifetime>()?.RequestQuit();
     }
 
-    private bool Shown(string path) => Host.Scenes.Root.Find(path) is { ActiveInHierarchy: true };
+    private bool Shown(string path) => Host.Shown(path) is not null;
 
-    private bool PressIfShown(string path)
-    {
-        var node = Host.Scenes.Root.Find(path) ?? Host.KeptRoot.Find(path);
-        if (node is not { ActiveInHierarchy: true } || node.GetComponent<Button>() is not { Interactable: true } button) return false;
-        button.Press();
-        return true;
-    }
+    private bool PressIfShown(string path) => Host.PressIfShown(path);
 }
