@@ -2,14 +2,15 @@
 # Installs what Tokaru needs on Debian or Ubuntu beyond the .NET 10 SDK: fonts with Cyrillic for
 # the text and fonts for CJK and emoji in players' names, Mesa's software OpenGL for machines
 # without a GPU driver, and, for the tests, Xvfb so the real window can be started on a machine
-# without a screen. Safe to run again.
+# without a screen and a D-Bus daemon for the desktop notifications. Safe to run again.
 set -euo pipefail
 
 # DejaVu draws the game's own text; Droid Sans Fallback (CJK) and Symbola (emoji and symbols) are
 # found through fontconfig for what players write in names and chat.
 want=(fontconfig fonts-dejavu-core fonts-droid-fallback fonts-symbola libgl1 libgl1-mesa-dri)
 if [[ "${1:-}" == "--test" ]]; then
-    want+=(xvfb xauth)
+    # Xvfb for the real window, and a session bus for the desktop-notification test.
+    want+=(xvfb xauth dbus-daemon)
 fi
 
 missing=()
