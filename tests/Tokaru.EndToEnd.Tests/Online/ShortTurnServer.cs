@@ -3,10 +3,12 @@ namespace Tokaru.EndToEnd.Tests.Online;
 /// <summary>
 /// The real server with short turns, so that a match in which the server runs out every turn of a
 /// seat stays quick. A device's own steps follow each other within about three seconds of game
-/// time, a fifth of a second at the devices' time scale: only a seat that says nothing runs out.
+/// time, a fifth of a second at the devices' time scale: only a seat that says nothing runs out. The
+/// turn leaves a busy test machine several times that, so a device slowed down by other tests is
+/// not taken for a silent seat.
 /// </summary>
 public sealed class ShortTurnServer() : OnlineServer(new Dictionary<string, string?>
 {
-    ["Tokaru:Matches:TurnSeconds"] = "0.25",
-    ["Tokaru:Matches:TurnGraceSeconds"] = "0.1",
+    ["Tokaru:Matches:TurnSeconds"] = "1",
+    ["Tokaru:Matches:TurnGraceSeconds"] = "0.5",
 });
