@@ -21,7 +21,6 @@ public sealed class WheelVideoAutoplay : Component
 {
     // Long enough for each screen, the reward screen with its double above all, to be seen on the way.
     private const float PressEvery = 2f;
-    private const string ConsentDeclineButton = "Dialog/Panel/Buttons/" + ConsentDialog.DeclineText;
 
     private float waited;
     private Phase phase = Phase.Login;
@@ -50,7 +49,7 @@ public sealed class WheelVideoAutoplay : Component
             case Phase.Login:
                 PressIfShown(LoginScreen.GuestButton);
                 break;
-            case Phase.Menu when PressIfShown(ConsentDeclineButton):
+            case Phase.Menu when PressIfShown(ConsentDialog.DeclineButton):
                 break;
             case Phase.Menu when SpinWheelSetup.Of(Host).Loaded && AdsManager.Of(Host) is { Catalog: not null }:
                 coinsBefore = GameManager.Of(Host).myPlayerData.GetCoins();
