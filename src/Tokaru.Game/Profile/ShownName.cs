@@ -14,9 +14,10 @@ public static class ShownName
     public const int MaxLength = 24;
     public const string Nameless = "Player";
 
-    public static string Of(string? raw, int maxLength = MaxLength)
+    /// <param name="nameless">What a name with nothing left to show reads as.</param>
+    public static string Of(string? raw, int maxLength = MaxLength, string nameless = Nameless)
     {
-        if (string.IsNullOrWhiteSpace(raw)) return Nameless;
+        if (string.IsNullOrWhiteSpace(raw)) return nameless;
         var kept = new StringBuilder(raw.Length);
         foreach (var rune in Clean(raw))
         {
@@ -28,7 +29,7 @@ public static class ShownName
             kept.Append(rune.ToString());
         }
         var text = kept.ToString().Trim();
-        if (text.Length == 0) return Nameless;
+        if (text.Length == 0) return nameless;
         var elements = new StringInfo(text);
         return elements.LengthInTextElements <= maxLength ? text : elements.SubstringByTextElements(0, maxLength - 1).TrimEnd() + "…";
     }

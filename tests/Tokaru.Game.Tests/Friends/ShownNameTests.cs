@@ -13,10 +13,10 @@ public sealed class ShownNameTests
         { "only invisible characters", "\u200B\u202E\u0007", ShownName.Placeholder },
         { "bidi override", "evil\u202Egnp.exe", "evilgnp.exe" },
         { "zero-width joiners and marks", "A\u200Bn\u200Dn\uFEFFa", "Anna" },
-        { "line breaks and tabs", "Bob\n\tthe\rBuilder", "BobtheBuilder" },
+        { "line breaks and tabs", "Bob\n\tthe\rBuilder", "Bob the Builder" },
         { "surrounding spaces", "  Mia  ", "Mia" },
-        { "capped", new string('x', 40), new string('x', ShownName.MaxLength) },
-        { "a pair of surrogates is not split at the cap", new string('x', ShownName.MaxLength - 1) + "\U0001F600", new string('x', ShownName.MaxLength - 1) },
+        { "capped", new string('x', 40), new string('x', ShownName.MaxLength - 1) + "…" },
+        { "an emoji at the cap stays whole", new string('x', ShownName.MaxLength - 1) + "\U0001F600", new string('x', ShownName.MaxLength - 1) + "\U0001F600" },
         { "letters of other scripts stay", "Ђорђе Ω", "Ђорђе Ω" },
     };
 
@@ -32,6 +32,8 @@ public sealed class ShownNameTests
     [InlineData("Thirteen13chr", "Thirteen13chr")]
     [InlineData("Fourteen14char", "Fourteen14ch...")]
     [InlineData("Bob", "Bob")]
+    [InlineData("Ana😀😀😀😀😀😀😀😀😀😀", "Ana😀😀😀😀😀😀😀😀😀😀")]
+    [InlineData("Ana😀😀😀😀😀😀😀😀😀😀😀", "Ana😀😀😀😀😀😀😀😀😀...")]
     public void A_list_entry_shows_thirteen_characters_in_full_and_shortens_a_longer_name(string name, string shown) =>
         Assert.Equal(shown, ShownName.Shorten(name));
 }
