@@ -18,6 +18,11 @@ internal static class LoadBenchmark
     {
         // The printed figures are read by scripts: one number format on every machine.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (LoadOptions.WantsHelp(argv))
+        {
+            Console.WriteLine(LoadOptions.Usage);
+            return 0;
+        }
         LoadOptions options;
         try
         {

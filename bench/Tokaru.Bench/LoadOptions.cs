@@ -30,8 +30,23 @@ internal sealed class LoadOptions
     public int RoomCount { get; private init; }
     public string RunId { get; private init; } = "";
 
+    // Every option with a value, and the flags without one; anything else is a mistake worth a usage line.
+    private static readonly string[] ValueOptions =
+        ["mode", "game-mode", "server", "rooms", "seats", "rate", "seconds", "warmup", "processes", "max-connections", "worker-rooms", "run-id"];
+    private static readonly string[] Flags = ["worker"];
+
+    /// <summary>Asked for the usage rather than a run.</summary>
+    public static bool WantsHelp(string[] args) => args.Any(a => a is "--help" or "-h");
+
     public static LoadOptions Parse(string[] args)
     {
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i].StartsWith("--", StringComparison.Ordinal) ? args[i][2..] : null;
+            if (name is not null && Flags.Contains(name)) continue;
+            if (name is null || !ValueOptions.Contains(name)) throw new ArgumentException($"load: '{args[i]}' is not an option of the load benchmark.");
+            i++;
+        }
         var server = Text(args, "server");
         Uri? uri = null;
         if (server is not null)

@@ -53,17 +53,27 @@ internal sealed class OwnServer : IAsyncDisposable
         start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The console logger writes a level and category on one line and the message, and any
+        // exception, indented on the lines after it: a warning is passed on whole.
+        var forwarding = false;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
             {
                 listening.TrySetException(new InvalidOperationException("The server ended before it listened."));
+                return;
             }
-            else if (e.Data.Contains(ListeningPrefix, StringComparison.Ordinal))
+            if (e.Data.Contains(ListeningPrefix, StringComparison.Ordinal))
             {
                 listening.TrySetResult(new Uri(e.Data[(e.Data.IndexOf(ListeningPrefix, StringComparison.Ordinal) + ListeningPrefix.Length)..].Trim()));
             }
-            else if (e.Data.Contains("warn:", StringComparison.Ordinal) || e.Data.Contains("fail:", StringComparison.Ordinal) || e.Data.Contains("crit:", StringComparison.Ordinal))
+            var continued = e.Data.StartsWith(' ') || e.Data.StartsWith('\t');
+            if (!continued)
+            {
+                forwarding = e.Data.StartsWith("warn:", StringComparison.Ordinal) || e.Data.StartsWith("fail:", StringComparison.Ordinal)
+                    || e.Data.StartsWith("crit:", StringComparison.Ordinal);
+            }
+            if (forwarding)
             {
                 Console.Error.WriteLine($"server: {e.Data}");
             }
