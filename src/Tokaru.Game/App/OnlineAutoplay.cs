@@ -20,7 +20,7 @@ namespace Tokaru.Game.App;
 /// play the private match of the RESULT line: the inviting side invites from the friends screen
 /// while it waits in its room, the accepting side waits in the menu for the invitation.
 /// </summary>
-public sealed class OnlineAutoplay : Component
+public sealed class OnlineAutoplay : PacedPlan
 {
     // The pause between two presses, in game time: long enough to watch, short at a high time scale.
     private const float PressEvery = 0.5f;
@@ -37,7 +37,6 @@ public sealed class OnlineAutoplay : Component
     private bool friendMade;
     private double invitedAt = double.NaN;
     private float readSoFar;
-    private float waited;
     private Phase phase = Phase.Login;
     private int coinsBefore = -1;
     private int place;
@@ -56,19 +55,10 @@ public sealed class OnlineAutoplay : Component
     /// <summary>What this round plays: the meeting match first for the friends plans, then the plan itself.</summary>
     private AutoplayPlan Stage => plan.IsFriends && round == 0 ? AutoplayPlan.FriendsMeeting : plan;
 
-    protected override void Awake()
-    {
-        Host.Instances.Keep(this);
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
-    }
+    protected override float Beat => PressEvery;
 
-    protected override void OnDestroy() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void Update(float deltaTime)
+    protected override void Look()
     {
-        waited += deltaTime;
-        if (waited < PressEvery) return;
-        waited = 0;
         // A lost connection is retried, as a player would.
         PressIfShown(ConnectionLostController.RetryButton);
         // The first menu asks about usage counts; a plan says no, as a player may.
@@ -94,7 +84,7 @@ public sealed class OnlineAutoplay : Component
         }
     }
 
-    private void OnSceneLoaded(string scene)
+    protected override void OnSceneLoaded(string scene)
     {
         if (scene == TokaruApp.MenuScene && phase == Phase.Login) phase = Phase.Menu;
         else if (scene == TokaruApp.GameScene && phase is Phase.Menu or Phase.Searching)

@@ -10,30 +10,21 @@ namespace Tokaru.Game.App;
 /// silently with the sign-in a run before it stored; "social-link" as a guest first, then through
 /// the menu's link offer and its dialog. Then it writes one RESULT line and asks to close.
 /// </summary>
-public sealed class SocialAutoplay : Component
+public sealed class SocialAutoplay : PacedPlan
 {
     private const float PressEvery = 0.5f;
     private const string LinkInDialog = "Dialog/Panel/Buttons/Link";
 
-    private float waited;
     private bool pressed;
     private bool done;
 
     public required bool link { get; init; }
 
-    protected override void Awake()
-    {
-        Host.Instances.Keep(this);
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
-    }
+    protected override float Beat => PressEvery;
 
-    protected override void OnDestroy() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void Update(float deltaTime)
+    protected override void Look()
     {
-        waited += deltaTime;
-        if (waited < PressEvery || done) return;
-        waited = 0;
+        if (done) return;
         if (!link)
         {
             pressed |= PressIfShown(LoginScreen.SocialButton);
@@ -56,7 +47,7 @@ public sealed class SocialAutoplay : Component
         if (Shown(LoginScreen.SocialButton)) PressIfShown(LoginScreen.GuestButton);
     }
 
-    private void OnSceneLoaded(string scene)
+    protected override void OnSceneLoaded(string scene)
     {
         if (scene == TokaruApp.MenuScene && !link) Report();
     }

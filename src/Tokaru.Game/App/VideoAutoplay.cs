@@ -13,30 +13,20 @@ namespace Tokaru.Game.App;
 /// consent question (agreed), the menu's video button and the whole video; then it reads the record
 /// on the server once more, writes "RESULT video coins_before=... coins_after=..." and asks to close.
 /// </summary>
-public sealed class VideoAutoplay : Component
+public sealed class VideoAutoplay : PacedPlan
 {
     // Long enough for each screen to be seen on the way.
     private const float PressEvery = 2f;
 
-    private float waited;
     private Phase phase = Phase.Login;
     private int coinsBefore = -1;
 
     private enum Phase { Login, Menu, Watching, Paid, Report, Done }
 
-    protected override void Awake()
-    {
-        Host.Instances.Keep(this);
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
-    }
+    protected override float Beat => PressEvery;
 
-    protected override void OnDestroy() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void Update(float deltaTime)
+    protected override void Look()
     {
-        waited += deltaTime;
-        if (waited < PressEvery) return;
-        waited = 0;
         switch (phase)
         {
             case Phase.Login:
@@ -61,12 +51,12 @@ public sealed class VideoAutoplay : Component
         }
     }
 
-    private void OnSceneLoaded(string scene)
+    protected override void OnSceneLoaded(string scene)
     {
         if (scene != TokaruApp.MenuScene || phase != Phase.Login) return;
         phase = Phase.Menu;
         // The menu, and the consent question over it, are seen a full pause before the first press.
-        waited = 0;
+        WaitABeat();
     }
 
     private void FollowVideo()

@@ -15,13 +15,12 @@ namespace Tokaru.Game.App;
 /// the menu's wheel entry, the free spin once the turn is there, the collect on the reward screen.
 /// Then it reads the record on the server once more, writes one RESULT line and asks to close.
 /// </summary>
-public sealed class WheelAutoplay : Component
+public sealed class WheelAutoplay : PacedPlan
 {
     // The pause between two looks, in game time; the reward screen is left up a moment, as a person would.
     private const float LookEvery = 0.5f;
     private const float RewardShownFor = 2f;
 
-    private float waited;
     private float rewardShown;
     private Phase phase = Phase.Login;
     private int coinsBefore;
@@ -31,19 +30,10 @@ public sealed class WheelAutoplay : Component
 
     private enum Phase { Login, Menu, Wheel, Reward, Report, Done }
 
-    protected override void Awake()
-    {
-        Host.Instances.Keep(this);
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
-    }
+    protected override float Beat => LookEvery;
 
-    protected override void OnDestroy() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void Update(float deltaTime)
+    protected override void Look()
     {
-        waited += deltaTime;
-        if (waited < LookEvery) return;
-        waited = 0;
         PressIfShown(ConnectionLostController.RetryButton);
         PressIfShown(Ads.ConsentDialog.DeclineButton);
         switch (phase)
@@ -63,7 +53,7 @@ public sealed class WheelAutoplay : Component
         }
     }
 
-    private void OnSceneLoaded(string scene)
+    protected override void OnSceneLoaded(string scene)
     {
         if (scene == TokaruApp.MenuScene && phase == Phase.Login) phase = Phase.Menu;
     }

@@ -17,12 +17,11 @@ namespace Tokaru.Game.App;
 /// once more, writes "RESULT wheel-video slice=N reward=coins:N coins_before=... coins_after=...
 /// blue_before=... blue_after=..." and asks to close.
 /// </summary>
-public sealed class WheelVideoAutoplay : Component
+public sealed class WheelVideoAutoplay : PacedPlan
 {
     // Long enough for each screen, the reward screen with its double above all, to be seen on the way.
     private const float PressEvery = 2f;
 
-    private float waited;
     private Phase phase = Phase.Login;
     private int coinsBefore;
     private int blueBefore;
@@ -31,19 +30,10 @@ public sealed class WheelVideoAutoplay : Component
 
     private enum Phase { Login, Menu, Wheel, TurnVideo, Turning, Reward, DoubleVideo, Collect, Report, Done }
 
-    protected override void Awake()
-    {
-        Host.Instances.Keep(this);
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
-    }
+    protected override float Beat => PressEvery;
 
-    protected override void OnDestroy() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    protected override void Update(float deltaTime)
+    protected override void Look()
     {
-        waited += deltaTime;
-        if (waited < PressEvery) return;
-        waited = 0;
         switch (phase)
         {
             case Phase.Login:
@@ -78,11 +68,11 @@ public sealed class WheelVideoAutoplay : Component
         }
     }
 
-    private void OnSceneLoaded(string scene)
+    protected override void OnSceneLoaded(string scene)
     {
         if (scene != TokaruApp.MenuScene || phase != Phase.Login) return;
         phase = Phase.Menu;
-        waited = 0;
+        WaitABeat();
     }
 
     // A paid video is collected, and the wheel goes on; one that was refused ends the plan with what the screen said.
