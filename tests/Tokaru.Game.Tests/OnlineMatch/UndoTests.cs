@@ -58,12 +58,7 @@ public sealed class UndoTests
     [Fact]
     public void A_throw_with_a_choice_offers_its_pawns_at_once_and_choosing_one_closes_the_undo_offer()
     {
-        match.Host.Game.Prefs.SetInt("BlueCoins", 20);
-        SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
-        var me = match.SeatOf(MatchFixture.Me);
-        match.Place(me, 0, 5);
-        match.Place(me, 1, 12);
-        ThrowIntoTheWindow(3);
+        ThreeWithTwoPawnsToChoose();
 
         Assert.Equal(2, match.Board.PossiblePlayerPawns.Count);
         Assert.True(match.MyDice.UndoButton!.Interactable);
@@ -79,12 +74,7 @@ public sealed class UndoTests
     [Fact]
     public void An_undo_while_pawns_are_offered_takes_the_offer_back()
     {
-        match.Host.Game.Prefs.SetInt("BlueCoins", 20);
-        SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
-        var me = match.SeatOf(MatchFixture.Me);
-        match.Place(me, 0, 5);
-        match.Place(me, 1, 12);
-        ThrowIntoTheWindow(3);
+        ThreeWithTwoPawnsToChoose();
         var offered = match.Board.PossiblePlayerPawns[0];
 
         Assert.True(match.MyDice.undo());
@@ -103,5 +93,16 @@ public sealed class UndoTests
         match.Host.Advance(GameDiceController.UndoWindow + 0.1);
         Assert.False(match.MyDice.undo());
         Assert.Equal(20, BlueCoins);
+    }
+
+    // Two pawns out and a three thrown into the undo window: a throw with a choice, the undo still open.
+    private void ThreeWithTwoPawnsToChoose()
+    {
+        match.Host.Game.Prefs.SetInt("BlueCoins", 20);
+        SharedMatchFlags.Of(match.Host.Game).AllowUndo = true;
+        var me = match.SeatOf(MatchFixture.Me);
+        match.Place(me, 0, 5);
+        match.Place(me, 1, 12);
+        ThrowIntoTheWindow(3);
     }
 }
