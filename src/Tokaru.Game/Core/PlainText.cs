@@ -4,51 +4,57 @@ using System.Text;
 namespace Tokaru.Game.Core;
 
 /// <summary>
-/// Text from elsewhere (the server's news, an operator's message) made fit for one line of a
-/// label: no control, bidi-override or zero-width characters, runs of white space as one space,
-/// and at most so many characters, cut on a whole character with an ellipsis.
+/// Text from elsewhere (another player's name, the server's news, an operator's message) made fit
+/// for one line of a label: control, format (bidi overrides, zero-width marks), private-use and
+/// unpaired surrogate characters are dropped, runs of white space become one space, and a long
+/// text is cut at a whole character with an ellipsis, so nothing from outside can reorder, hide
+/// or overflow the text around it.
 /// </summary>
 public static class PlainText
 {
     public const int MaxNewsLength = 200;
     public const int MaxNotificationLength = 200;
 
+    /// <summary>The text as one safe line of at most <paramref name="maxLength"/> characters; empty when nothing is left.</summary>
     public static string Line(string? text, int maxLength)
     {
-        if (string.IsNullOrEmpty(text)) return "";
-        var line = new StringBuilder(Math.Min(text.Length, maxLength + 1));
-        var space = false;
-        var kept = 0;
-        foreach (var rune in text.EnumerateRunes())
+        if (string.IsNullOrWhiteSpace(text)) return "";
+        var kept = new StringBuilder(Math.Min(text.Length, (maxLength * 2) + 2));
+        foreach (var rune in Visible(text))
         {
-            var category = Rune.GetUnicodeCategory(rune);
-            if (category is UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse) continue;
-            if (Rune.IsControl(rune) || Rune.IsWhiteSpace(rune))
+            if (Rune.IsWhiteSpace(rune))
             {
-                space = line.Length > 0;
+                if (kept.Length > 0 && kept[^1] != ' ') kept.Append(' ');
                 continue;
             }
-            if (kept == maxLength)
-            {
-                // One character more than fits: the last one gives way to the ellipsis.
-                return CutLast(line) + "…";
-            }
-            if (space)
-            {
-                if (++kept == maxLength) return line.ToString().TrimEnd() + "…";
-                line.Append(' ');
-                space = false;
-            }
-            line.Append(rune.ToString());
-            kept++;
+            kept.Append(rune.ToString());
         }
-        return line.ToString();
+        var line = kept.ToString().Trim();
+        var characters = new StringInfo(line);
+        return characters.LengthInTextElements <= maxLength ? line : characters.SubstringByTextElements(0, maxLength - 1).TrimEnd() + "…";
     }
 
-    private static string CutLast(StringBuilder line)
+    private static IEnumerable<Rune> Visible(string text)
     {
-        var text = line.ToString();
-        var last = text.Length - (text.Length >= 2 && char.IsLowSurrogate(text[^1]) ? 2 : 1);
-        return text[..last].TrimEnd();
+        for (var i = 0; i < text.Length;)
+        {
+            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            {
+                i += Math.Max(1, used);
+                continue;
+            }
+            i += used;
+            if (Rune.IsWhiteSpace(rune))
+            {
+                yield return new Rune(' ');
+                continue;
+            }
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
+                or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator
+                or UnicodeCategory.ParagraphSeparator)
+                continue;
+            yield return rune;
+        }
     }
 }
